@@ -1,0 +1,3 @@
+using WardRound.Bench;
+
+return BenchMain.Run(args);
