@@ -93,9 +93,9 @@ public sealed class CameraBrain : Component
         cutNext = false;
 
         if (live is null) return;
-        var pose = PoseNow();
-        if (blending && elapsed >= blend.Time) blending = false;
-        Apply(pose);
+        // Frame times summed in floats fall a hair short of the duration; do not spend a frame on that.
+        if (blending && elapsed >= blend.Time - 1e-4f) blending = false;
+        Apply(PoseNow());
     }
 
     // What the brain shows this frame with the live camera it has now.
