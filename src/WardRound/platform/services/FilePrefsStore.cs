@@ -188,7 +188,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         string? problem;
         try
         {
-            problem = Parse(File.ReadAllBytes(FilePath));
+            problem = Directory.Exists(FilePath) ? "is a folder, not a file" : Parse(File.ReadAllBytes(FilePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -271,7 +271,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
 
         try
         {
-            File.Move(FilePath, aside, overwrite: false);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
