@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
     private int nextColliderId = 1;
     private bool structureDirty;
     private Vector3 gravity = new(0f, -9.81f, 0f);
+    private bool allowSleeping = true;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -66,6 +67,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Triggers catch the pointer too, so that an invisible pick volume need not push anything.</summary>
     public bool PointerHitsTriggers { get; set; } = true;
 
+    /// <summary>Bodies at rest fall asleep and cost nothing until something touches them (on by default).</summary>
+    public bool AllowSleeping
+    {
+        get => allowSleeping;
+        set
+        {
+            allowSleeping = value;
+            if (world is not null) world.AllowDeactivation = value;
+        }
+    }
+
     /// <summary>Rigid bodies in the world now.</summary>
     public int BodyCount => bodies.Count;
 
@@ -82,6 +94,7 @@ public sealed partial class PhysicsWorld
             // Same inputs, same outcome: replays and tests depend on it.
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new TriggerPairFilter(),
+            AllowDeactivation = allowSleeping,
         };
         return w;
     }
