@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private List<RaycastHit>? queryHits;
     private readonly SphereShape querySphere = new(0.5f);
 
+    private static readonly Comparer<RaycastHit> NearestFirst = Comparer<RaycastHit>.Create(static (x, y) => x.Distance.CompareTo(y.Distance));
+
     /// <summary>
     /// The first collider along the ray within <paramref name="maxDistance"/> on the layers of
     /// <paramref name="layerMask"/>. Triggers are skipped unless <paramref name="hitTriggers"/>;
@@ -64,7 +66,7 @@ public sealed partial class PhysicsWorld
         {
             queryHits = null;
         }
-        results.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        results.Sort(NearestFirst);
         return results.Count;
     }
 

@@ -52,15 +52,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public float KinematicTeleportDistance { get; set; } = 1f;
 
-    /// <summary>
-    /// The ray from the main camera through a screen point (pixels, origin bottom left), used for the
-    /// pointer hooks of scene objects; null means no camera, so no object is under the pointer.
-    /// </summary>
-    public Func<Vector2, Ray?>? PointerRay { get; set; }
-
-    /// <summary>How far the pointer ray reaches.</summary>
-    public float PointerRayLength { get; set; } = float.PositiveInfinity;
-
     /// <summary>The layers the pointer ray can hit.</summary>
     public int PointerLayerMask { get; set; } = Layers.DefaultRaycastLayers;
 

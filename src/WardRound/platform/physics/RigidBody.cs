@@ -350,6 +350,8 @@ public sealed class RigidBody : Component
     private bool Ready()
     {
         if (native is null) return false;
+        // A body let go of and pushed in the same frame must be dynamic before the push lands.
+        ApplySettings(Host.Clock.FixedDeltaTime);
         Host.Physics.EnsureSynced(this);
         return native is not null;
     }

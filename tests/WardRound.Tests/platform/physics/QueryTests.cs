@@ -1,3 +1,4 @@
+using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using static WardRound.Tests.Platform.Physics.PhysicsFixture;
 
@@ -137,17 +138,16 @@ public class QueryTests
     }
 
     [Fact]
-    public void ThePointerHooksReachTheObjectUnderThePointerRay()
+    public void ThePointerHooksReachTheObjectUnderTheMainCamerasPointerRay()
     {
         var (host, near, _, _, _) = Lane();
         var journal = new Journal();
         var rec = near.SceneObject.AddComponent<PhysicsRecorder>();
         rec.journal = journal;
         rec.label = "near";
-        // A stand-in camera: the left half of the screen looks down the lane, the right half at nothing.
-        host.Physics.PointerRay = p => p.X < 540 ? Forward : new Ray(Vector3.Zero, -Vector3.UnitZ);
-
-        host.ScriptedPointer!.Tap(new Vector2(800, 900)).Tap(new Vector2(100, 900));
+        var cameraObj = host.Scene.CreateObject("camera");
+        cameraObj.AddComponent<Camera>().isMain = true; // at the origin, looking down the lane
+        host.ScriptedPointer!.Tap(new Vector2(1070, 1900)).Tap(new Vector2(540, 960));
         host.RunFrames(6);
 
         Assert.Equal(["near.PointerDown", "near.PointerUp"], journal);

@@ -37,6 +37,23 @@ public class RigidBodyTests
         Assert.True(rb.Velocity.Y < -4.5f);
     }
 
+    [Fact]
+    public void ABodyLetGoOfAndPushedInOneFrameFliesOff()
+    {
+        var host = NewHost();
+        var rb = Box(host, "device", new Vector3(0, 5, 0));
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        Steps(host, 5);
+
+        rb.isKinematic = false;
+        rb.AddForce(new Vector3(1000, 0, 0), ForceMode.Acceleration);
+        Steps(host, 5);
+
+        Assert.Equal(20f, rb.Velocity.X, 2);
+        Assert.Equal(2f, rb.Transform.Position.X, 2);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 1f, 0.2f)]
     [InlineData(ForceMode.Force, 4f, 0.05f)]
