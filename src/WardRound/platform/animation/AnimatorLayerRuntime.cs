@@ -47,7 +47,8 @@ internal sealed class AnimatorLayerRuntime
     public AnimatorControllerLayer Layer => layer;
     public bool InTransition => next is not null;
 
-    public AnimatorStateInfo CurrentInfo => Info(current, currentTime);
+    /// <summary>Before the first evaluation: the default state, about to start.</summary>
+    public AnimatorStateInfo CurrentInfo => started ? Info(current, currentTime) : Info(layer.DefaultState, 0f);
     public AnimatorStateInfo NextInfo => Info(next, nextTime);
 
     public IReadOnlyList<StateBehaviour> BehavioursOf(AnimatorState state) => behaviours[state.Index];

@@ -20,6 +20,7 @@ public class AnimatorTests
         walk.AddTransition(run, 0).When("Is_Walk"); // would fire too if the trigger were left set
         var root = Build(host, c);
         var animator = root.GetComponent<Animator>()!;
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
 
         animator.SetTrigger("Is_Walk");
         Assert.True(animator.GetBool("Is_Walk"));
@@ -171,6 +172,27 @@ public class AnimatorTests
             host.Step(Dt);
             Assert.Equal(yaw, HeadYawOf(root), 2);
         }
+    }
+
+    [Fact]
+    public void AHigherLayerOverridesOnlyTheBonesItSetsByItsWeight()
+    {
+        var host = new GameHost();
+        var c = new AnimatorController("Patient");
+        c.AddState("Walk", new AnimationClip("Walk", 1, true, (_, p) =>
+        {
+            p.RotateFromRest(HumanBone.Head, 0, 10, 0);
+            p.RotateFromRest(HumanBone.RightUpperArm, 30, 0, 0);
+        }));
+        c.AddLayer("Talk", 0.5f).AddState("Talk", HeadYaw("Talk", 70));
+        var root = Build(host, c);
+        var animator = root.GetComponent<Animator>()!;
+        host.Step(Dt);
+        Assert.Equal(40, HeadYawOf(root), 2);
+        Assert.Equal(30, animator.GetBoneTransform(HumanBone.RightUpperArm)!.LocalEulerAngles.X, 2);
+        animator.SetLayerWeight(1, 0);
+        host.Step(Dt);
+        Assert.Equal(10, HeadYawOf(root), 2);
     }
 
     [Fact]
