@@ -126,7 +126,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!IsInteractable || content is null || !PointerInViewport(eventData, out var p)) return;
+        // Measured from the press, so the content stays under the finger across the drag threshold.
+        if (!IsInteractable || content is null || !Viewport.ScreenPointToLocal(eventData.PressPosition, out var p)) return;
         dragging = true;
         velocity = Vector2.Zero;
         pointerStart = p;
