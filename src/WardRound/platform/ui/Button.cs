@@ -51,5 +51,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (IsInteractable) onClick.Raise();
     }
 
+    // Fields are usually set after the button is added, so the target is claimed again at Start.
+    protected internal override void OnEnable() => ClaimTarget();
+    protected internal override void Start() => ClaimTarget();
+
+    private void ClaimTarget()
+    {
+        if (TargetGraphic is { } g) g.tintSource = this;
+    }
+
     protected internal override void OnDisable() => held = false;
 }

@@ -13,6 +13,8 @@ public abstract class Graphic : Component
     public bool raycastTarget = true;
 
     [NotCopied] private RectTransform? rect;
+    /// <summary>The button whose state colours tint this graphic, when it is a button's target on another object.</summary>
+    [NotCopied] internal Button? tintSource;
 
     /// <summary>The colour's alpha, as a separate handle for fades.</summary>
     public float Opacity

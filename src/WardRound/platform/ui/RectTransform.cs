@@ -209,7 +209,7 @@ public sealed class RectTransform : Component
         SyncChain();
         if (canvas.IsWorldSpace)
         {
-            if (Host.Ui.PointerRay?.Invoke(screen) is not { } ray) return false;
+            if (Host.Ui.EffectivePointerRay(screen) is not { } ray) return false;
             return RayToLocal(ray.Origin, ray.Direction, true, out local, out _);
         }
         return RayToLocal(new Vector3(screen, 0), Vector3.UnitZ, false, out local, out _);

@@ -1,3 +1,4 @@
+using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
 
 namespace WardRound.Platform.Ui;
@@ -38,7 +39,13 @@ public sealed class UiSystem
     private SceneObject? pressTarget;
     private SceneObject? dragTarget;
 
-    internal UiSystem(GameHost host) => Host = host;
+    private readonly Func<Vector2, Ray?> mainCameraRay;
+
+    internal UiSystem(GameHost host)
+    {
+        Host = host;
+        mainCameraRay = p => Camera.Main(Host) is { } cam ? cam.ScreenPointToRay(p) : null;
+    }
 
     public GameHost Host { get; }
 
@@ -46,10 +53,13 @@ public sealed class UiSystem
     public float DragThreshold { get; set; } = 20f;
 
     /// <summary>
-    /// The ray of the main camera through a screen point, for world-space canvases; set by whoever owns
-    /// the main camera. Without it world-space canvases take no pointer.
+    /// The pointer ray through a screen point, for world-space canvases. Unset, it is the main
+    /// camera's (<see cref="Camera.Main(GameHost)"/>); a scene that casts pointer rays through another
+    /// camera sets its own. With no ray (no main camera) world-space canvases take no pointer.
     /// </summary>
     public Func<Vector2, Ray?>? PointerRay { get; set; }
+
+    internal Func<Vector2, Ray?> EffectivePointerRay => PointerRay ?? mainCameraRay;
 
     /// <summary>Measures text for wrapping and preferred sizes; the desktop renderer installs the real font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
@@ -67,7 +77,7 @@ public sealed class UiSystem
     public SceneObject? RaycastAt(Vector2 screen)
     {
         Refresh();
-        int i = tree.HitTest(screen, PointerRay, out _);
+        int i = tree.HitTest(screen, EffectivePointerRay, out _);
         return i >= 0 ? tree[i].Rect.SceneObject : null;
     }
 
@@ -139,7 +149,7 @@ public sealed class UiSystem
         pressTarget = dragTarget = null;
         PressIsInside = false;
         var pos = input.Position;
-        int hit = tree.HitTest(pos, PointerRay, out int range);
+        int hit = tree.HitTest(pos, EffectivePointerRay, out int range);
         if (hit < 0) return false;
 
         var canvas = tree.Ranges[range].Canvas;
@@ -190,7 +200,7 @@ public sealed class UiSystem
             BeginDrag();
         if (dragging && dragTarget is not null && delta != Vector2.Zero) Send(dragTarget, EventKind.Drag);
 
-        int hit = tree.HitTest(pos, PointerRay, out _);
+        int hit = tree.HitTest(pos, EffectivePointerRay, out _);
         eventData.Hovered = hit >= 0 ? tree[hit].Rect.SceneObject : null;
         PressIsInside = pressTarget is not null && eventData.Hovered is { } over && FindHandler(over, HandlerKind.Press) == pressTarget;
     }
@@ -357,7 +367,8 @@ public sealed class UiSystem
     private static Color TintOf(Graphic g)
     {
         var button = g.SceneObject.GetComponent<Button>();
-        if (button is null || !button.Enabled || button.TargetGraphic != g) return Color.White;
+        if (button is null || button.TargetGraphic != g) button = g.tintSource;
+        if (button is null || button.IsDestroyed || !button.Enabled || button.TargetGraphic != g) return Color.White;
         return button.CurrentTint;
     }
 }

@@ -286,10 +286,21 @@ public class ControlTests
         Assert.Equal(new Vector2(0.5f, 0.5f), panelItem.Scale);
         Assert.Equal(90f, list.Items[1].Rotation, 3);
         Assert.Equal(play.disabledColor, list.Items[2].Tint);
+        // A button can tint a graphic on another object.
+        var other = f.Root.AddChild("round").SceneObject.AddComponent<Button>();
+        other.targetGraphic = veil;
+        f.host.Step(1 / 60f);
+        other.interactable = false;
+        Assert.Equal(other.disabledColor, f.host.Ui.CollectDrawList().Items.Single(i => i.Element == veil).Tint);
 
         for (int i = 0; i < 5; i++) f.host.Ui.CollectDrawList();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) f.host.Ui.CollectDrawList();
+        for (int i = 0; i < 100; i++)
+        {
+            f.host.Ui.CollectDrawList();
+            _ = f.host.Ui.IsPointerOverUi;
+            f.host.Ui.ProcessPointer(f.host.Input);
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

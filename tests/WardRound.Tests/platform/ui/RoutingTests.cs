@@ -1,3 +1,4 @@
+using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
 using WardRound.Platform.Ui;
 
@@ -235,5 +236,13 @@ public class RoutingTests
         var batch = f.host.Ui.CollectDrawList().Canvases[0];
         Assert.True(batch.IsWorldSpace);
         Assert.Equal(new Vector3(5, 5, 0), Vector3.Transform(Vector3.Zero, batch.CanvasToWorld));
+
+        // Unset, the ray is the main camera's: one facing the screen from the front hits the key in the middle.
+        f.host.Ui.PointerRay = null;
+        var cam = f.host.Scene.CreateObject("main camera").AddComponent<Camera>();
+        cam.isMain = true;
+        cam.Transform.Position = new Vector3(5, 5, -10);
+        Assert.Equal(key.SceneObject, f.host.Ui.RaycastAt(new Vector2(540, 960)));
+        Assert.Null(f.host.Ui.RaycastAt(new Vector2(50, 50)));
     }
 }
