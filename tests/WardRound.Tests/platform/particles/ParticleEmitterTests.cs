@@ -168,3 +168,37 @@ public class ParticleEmitterTests
         foreach (var p in ball.Particles) Assert.Equal(0.5f, p.position.Length(), 3);
     }
 }
+
+public class ParticlePresetTests
+{
+    [Fact]
+    public void ConfettiWaitsToBePlayedThenBurstsFallsAndEnds()
+    {
+        var host = new GameHost();
+        var confetti = ParticlePresets.Confetti(host.Scene.CreateObject("Confetti"), count: 80);
+        host.RunFor(0.5f);
+        Assert.False(confetti.IsPlaying);
+        Assert.Equal(0, confetti.ParticleCount);
+
+        confetti.Play();
+        host.Step(1f / 60f);
+        Assert.Equal(80, confetti.ParticleCount);
+        var colours = confetti.Particles.ToArray().Select(p => p.startColor).Distinct().Count();
+        Assert.True(colours >= 4, $"only {colours} colours");
+        Assert.All(confetti.Particles.ToArray(), p => Assert.True(p.velocity.Y > 0 && p.angularVelocity != Vector3.Zero));
+
+        host.RunFor(1.5f);
+        Assert.True(confetti.Particles.ToArray().Average(p => p.velocity.Y) < 0, "falling back down");
+        host.RunFor(3f);
+        Assert.Equal(0, confetti.ParticleCount);
+        Assert.False(confetti.IsPlaying);
+
+        // Playing a parent plays the emitters under it.
+        var parent = host.Scene.CreateObject("Party");
+        var child = ParticlePresets.Confetti(host.Scene.CreateObject("Bits", parent.Transform), count: 10);
+        var root = ParticlePresets.Confetti(parent, count: 5);
+        root.Play();
+        host.Step(1f / 60f);
+        Assert.Equal(10, child.ParticleCount);
+    }
+}
