@@ -202,3 +202,31 @@ public class ParticlePresetTests
         Assert.Equal(10, child.ParticleCount);
     }
 }
+
+public class ParticleCopyTests
+{
+    [Fact]
+    public void CopiesShareGradientsButStartWithTheirOwnParticlesAndSettings()
+    {
+        var host = new GameHost();
+        var fire = ColorGradient.Solid(Color.Red);
+        var template = Template<ParticleEmitter>.Build(host.Scene, "Flames", o =>
+        {
+            var e = ParticlePresets.Flames(o);
+            e.colorOverLifetime = fire;
+            e.bursts.Add(new ParticleBurst(0f, 5));
+        });
+        var a = template.Instantiate();
+        host.RunFor(0.5f);
+        var b = template.Instantiate();
+        Assert.True(a.ParticleCount > 0);
+        Assert.Equal(0, b.ParticleCount);
+        Assert.Same(fire, b.colorOverLifetime);
+        b.bursts.Clear();
+        b.shape.angle = 40f;
+        Assert.Single(a.bursts);
+        Assert.Equal(8f, a.shape.angle);
+        host.RunFor(0.2f);
+        Assert.True(b.IsPlaying && b.ParticleCount > 0);
+    }
+}
