@@ -1,14 +1,11 @@
 using WardRound.Platform.Particles;
-using WardRound.Platform.Physics;
 
 namespace WardRound.Tests.Platform.Particles;
 
 public class ParticleCollisionTests
 {
-    private sealed class StandInCollider : Collider;
-
-    /// <summary>A floor at y = 0 over |x|, |z| below 1, standing in for the physics world.</summary>
-    private sealed class FloorWorld(SceneObject floor, Collider collider) : IParticleCollisionWorld
+    /// <summary>A floor at y = 0 over |x|, |z| below 1, standing in for the physics world (it has no collider component).</summary>
+    private sealed class FloorWorld(SceneObject floor) : IParticleCollisionWorld
     {
         public bool Linecast(Vector3 from, Vector3 to, int layerMask, out ParticleHit hit)
         {
@@ -17,7 +14,7 @@ public class ParticleCollisionTests
             float t = from.Y / (from.Y - to.Y);
             var p = Vector3.Lerp(from, to, t);
             if (MathF.Abs(p.X) > 1 || MathF.Abs(p.Z) > 1) return false;
-            hit = new ParticleHit(p, Vector3.UnitY, collider, floor);
+            hit = new ParticleHit(p, Vector3.UnitY, null, floor);
             return true;
         }
     }
@@ -46,7 +43,7 @@ public class ParticleCollisionTests
         var host = new GameHost();
         var floor = host.Scene.CreateObject("Floor");
         var counter = floor.AddComponent<HitCounter>();
-        host.Service<ParticleCollisionService>().World = new FloorWorld(floor, floor.AddComponent<StandInCollider>());
+        host.Service<ParticleCollisionService>().World = new FloorWorld(floor);
 
         var obj = host.Scene.CreateObject("Stream");
         obj.Transform.Position = new Vector3(0, 1, 0);
@@ -62,7 +59,7 @@ public class ParticleCollisionTests
         Assert.True(counter.calls > 10);
         Assert.Equal(1, counter.maxCallsPerFrame);
         Assert.All(counter.points, p => Assert.Equal(0f, p.Y, 4));
-        Assert.All(counter.events, ev => Assert.True(ev.velocity.Y < 0 && ev.normal == Vector3.UnitY && ev.collider is StandInCollider, $"{ev}"));
+        Assert.All(counter.events, ev => Assert.True(ev.velocity.Y < 0 && ev.normal == Vector3.UnitY && ev.colliderObject == floor, $"{ev}"));
         var buffer = new Particle[e.ParticleCount];
         e.GetParticles(buffer);
         Assert.All(buffer, p => Assert.True(p.position.Y >= 0f, $"particle below the floor at {p.position}"));
