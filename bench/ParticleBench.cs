@@ -3,14 +3,15 @@ using System.Diagnostics;
 using WardRound.Platform;
 using WardRound.Platform.Fx;
 using WardRound.Platform.Particles;
+using WardRound.Platform.Physics;
 using WardRound.Platform.SceneGraph;
 
 namespace WardRound.Bench;
 
 /// <summary>
 /// Host frames with 2,000 live particles (four emitters, two local and two world, with gravity,
-/// damping, colour and size over lifetime); then the same with every particle tested against a
-/// collider each frame.
+/// damping, colour and size over lifetime); then the same with every particle's path tested each
+/// frame, against a plain floor and against a box collider in the physics world.
 /// </summary>
 internal static class ParticleBench
 {
@@ -29,17 +30,23 @@ internal static class ParticleBench
 
     public static int Run()
     {
-        Measure(collide: false);
-        Measure(collide: true);
+        Measure(collide: false, physics: false);
+        Measure(collide: true, physics: false);
+        Measure(collide: true, physics: true);
         return 0;
     }
 
-    private static void Measure(bool collide)
+    private static void Measure(bool collide, bool physics)
     {
         var host = new GameHost(seed: 11);
         var emitters = new List<ParticleEmitter>();
         var floor = host.Scene.CreateObject("Floor");
-        if (collide) host.Service<ParticleCollisionService>().World = new Floor(floor);
+        if (physics)
+        {
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+        }
+        else if (collide) host.Service<ParticleCollisionService>().World = new Floor(floor);
         for (int i = 0; i < 4; i++)
         {
             var obj = host.Scene.CreateObject("Fountain" + i);
@@ -67,7 +74,8 @@ internal static class ParticleBench
         }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Console.WriteLine($"particles{(collide ? " + collisions" : "")}: {live / (double)frames:0} live: " +
+        string what = physics ? " + physics collisions" : collide ? " + floor collisions" : "";
+        Console.WriteLine($"particles{what}: {live / (double)frames:0} live: " +
                           $"{sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {bytes / (double)frames:0.0} B/frame");
     }
 }

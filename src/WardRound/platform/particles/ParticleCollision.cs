@@ -50,8 +50,8 @@ public readonly record struct ParticleCollisionEvent(Vector3 intersection, Vecto
 public readonly record struct ParticleHit(Vector3 point, Vector3 normal, Collider? collider, SceneObject sceneObject);
 
 /// <summary>
-/// The colliders particles can hit. The host's physics world is the real one; tests may put a
-/// simpler world in <see cref="ParticleCollisionService.World"/>.
+/// The colliders particles can hit. The host's physics world is the one used unless another is
+/// put in <see cref="ParticleCollisionService.World"/> (a benchmark's plain floor, for example).
 /// </summary>
 public interface IParticleCollisionWorld
 {
@@ -62,6 +62,10 @@ public interface IParticleCollisionWorld
 /// <summary>Per host (<c>host.Service&lt;ParticleCollisionService&gt;()</c>): the world that colliding emitters test against.</summary>
 public sealed class ParticleCollisionService
 {
-    /// <summary>Null means nothing to hit: colliding emitters then fly freely.</summary>
+    private IParticleCollisionWorld? physicsWorld;
+
+    /// <summary>Another world to collide with; null (the default) uses the host's physics world.</summary>
     public IParticleCollisionWorld? World { get; set; }
+
+    internal IParticleCollisionWorld Resolve(GameHost host) => World ?? (physicsWorld ??= new PhysicsParticleWorld(host.Physics));
 }

@@ -9,7 +9,7 @@ public sealed partial class ParticleEmitter
         eventCount = 0;
         hitObjects.Clear();
 
-        var world = collision.enabled ? Host.Service<ParticleCollisionService>().World : null;
+        var world = collision.enabled ? Host.Service<ParticleCollisionService>().Resolve(Host) : null;
         if (world is not null && events.Length != particles.Length) events = new ParticleCollisionEvent[particles.Length];
 
         Simulate(dt, world);
@@ -28,7 +28,7 @@ public sealed partial class ParticleEmitter
     private void Simulate(float dt, IParticleCollisionWorld? world)
     {
         bool local = simulationSpace == ParticleSpace.Local;
-        var gravity = Gravity * gravityModifier;
+        var gravity = Host.Physics.Gravity * gravityModifier;
         Matrix4x4 toWorld = Matrix4x4.Identity, toSim = Matrix4x4.Identity;
         if (local)
         {
@@ -234,9 +234,8 @@ public sealed partial class ParticleEmitter
         p.random = rng.Next01();
         if (age > 0f)
         {
-            var g = simulationSpace == ParticleSpace.Local
-                ? Vector3.Transform(Gravity * gravityModifier, Quaternion.Inverse(Transform.Rotation))
-                : Gravity * gravityModifier;
+            var g = Host.Physics.Gravity * gravityModifier;
+            if (simulationSpace == ParticleSpace.Local) g = Vector3.Transform(g, Quaternion.Inverse(Transform.Rotation));
             p.velocity += g * age;
             p.position += p.velocity * age;
             p.rotation += p.angularVelocity * age;

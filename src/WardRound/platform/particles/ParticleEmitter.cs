@@ -16,9 +16,6 @@ namespace WardRound.Platform.Particles;
 /// </summary>
 public sealed partial class ParticleEmitter : Component
 {
-    /// <summary>Gravity in world units per second², scaled by <see cref="gravityModifier"/>.</summary>
-    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
-
     private const int MaxCapacity = 100_000;
 
     // ---- scene data ----
@@ -49,7 +46,7 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>The colour a particle is born with; changing it affects new particles only.</summary>
     public MinMaxColor startColor = Color.White;
 
-    /// <summary>Share of <see cref="Gravity"/> that pulls the particles (0: none, 1: full, negative: they rise).</summary>
+    /// <summary>Share of the physics world's gravity that pulls the particles (0: none, 1: full, negative: they rise).</summary>
     public float gravityModifier;
 
     public ParticleSpace simulationSpace = ParticleSpace.Local;
