@@ -7,6 +7,7 @@ internal static class BenchMain
     {
         ["step"] = StepBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["particles"] = ParticleBench.Run,
     };
 
     public static int Run(string[] args)
