@@ -7,7 +7,7 @@ namespace WardRound.Platform.Tweening;
 /// <para>
 /// Each kick goes roughly the opposite way of the one before; <c>randomness</c> (0..180 degrees)
 /// turns it away from straight back. Every axis stays within its strength; with fade-out each kick
-/// is weaker than the last. Snapping moves by whole units, rounded towards the start.
+/// is weaker than the last. Snapping moves by whole units (never past the strength).
 /// </para>
 /// </summary>
 public sealed class ShakeTween : Tween
@@ -71,8 +71,15 @@ public sealed class ShakeTween : Tween
         float f = t * (points.Length - 1);
         int i = Math.Min((int)f, points.Length - 2);
         var offset = Vector3.Lerp(points[i], points[i + 1], f - i);
-        if (snapping) offset = new Vector3(MathF.Truncate(offset.X), MathF.Truncate(offset.Y), MathF.Truncate(offset.Z));
+        if (snapping) offset = new Vector3(Snap(offset.X, Strength.X), Snap(offset.Y, Strength.Y), Snap(offset.Z, Strength.Z));
         setter(origin + offset);
+    }
+
+    // The nearest whole unit, unless that would pass the strength: then the one towards the start.
+    private static float Snap(float offset, float strength)
+    {
+        float r = MathF.Round(offset);
+        return MathF.Abs(r) > strength ? MathF.Truncate(offset) : r;
     }
 }
 
