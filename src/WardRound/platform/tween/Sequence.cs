@@ -159,7 +159,8 @@ public sealed class Sequence : Tween
         float start = item.at, end = item.at + item.length;
         float lo = forward ? from : to, hi = forward ? to : from;
         if (start > hi || end < lo) return true;
-        tween.GotoInSequence(Mathf.Clamp(from - start, 0f, item.length), Mathf.Clamp(to - start, 0f, item.length), inclusiveFrom, silent);
+        bool reachesEnd = forward && end <= to && (inclusiveFrom ? from <= end : from < end);
+        tween.GotoInSequence(Mathf.Clamp(from - start, 0f, item.length), Mathf.Clamp(to - start, 0f, item.length), inclusiveFrom, silent, reachesEnd);
         return !IsFinished;
     }
 

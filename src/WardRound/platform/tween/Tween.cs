@@ -141,7 +141,8 @@ public abstract class Tween
             if (parent is not null)
             {
                 // Crossing the end inside the sequence runs on-complete once; then it is done.
-                GotoInSequence(sequenceLocal, delay + FullDuration, inclusive: false, silent: false);
+                float end = delay + FullDuration;
+                GotoInSequence(sequenceLocal, end, inclusive: false, silent: false, reachesEnd: !started || sequenceLocal + Epsilon < end);
                 if (finished) return;
                 finished = true;
                 completed = true;
@@ -282,8 +283,9 @@ public abstract class Tween
         if (!finished) onUpdate?.Invoke();
     }
 
-    /// <summary>Shows this tween at <paramref name="local"/> seconds of its own window in a sequence (delay included).</summary>
-    internal void GotoInSequence(float previous, float local, bool inclusive, bool silent)
+    /// <summary>Shows this tween at <paramref name="local"/> seconds of its own window in a sequence (delay included);
+    /// <paramref name="reachesEnd"/> says the sequence's play head crossed the window's end in this move.</summary>
+    internal void GotoInSequence(float previous, float local, bool inclusive, bool silent, bool reachesEnd)
     {
         if (finished) return;
         try
@@ -309,7 +311,7 @@ public abstract class Tween
             position = pos;
             if (silent) return;
             onUpdate?.Invoke();
-            if (!finished && p + Epsilon >= full && pp + Epsilon < full) onComplete?.Invoke();
+            if (!finished && reachesEnd) onComplete?.Invoke();
         }
         catch (Exception e)
         {

@@ -77,7 +77,8 @@ public sealed class TweenRunner
 
     /// <summary>
     /// Kills every tween whose target is <paramref name="target"/> (also inside sequences), where it is,
-    /// or completed when <paramref name="complete"/>. Returns how many were stopped.
+    /// or completed when <paramref name="complete"/>. The target is matched exactly: tweens of a
+    /// transform are killed through the transform, not its scene object. Returns how many were stopped.
     /// </summary>
     public int Kill(object target, bool complete = false)
     {

@@ -21,6 +21,7 @@ public class SequenceTests
             .Append(Part("B", 1f))
             .Join(Part("C", 0.5f))
             .Insert(0.25f, nested)
+            .Append(Part("Z", 0f))
             .AppendCallback(() => log.Add($"callback {host.Clock.Time}"))
             .OnComplete(() => log.Add($"sequence end {host.Clock.Time}"));
         Assert.Equal(2.5f, seq.Duration);
@@ -29,7 +30,7 @@ public class SequenceTests
         Assert.Equal(new[]
         {
             "A start 0.125", "D1 start 0.25", "D1 end 0.5", "D2 start 0.5", "D2 end 0.75", "A end 1",
-            "B start 1.5", "C start 1.5", "C end 2", "B end 2.5", "callback 2.5", "sequence end 2.5",
+            "B start 1.5", "C start 1.5", "C end 2", "B end 2.5", "Z start 2.5", "Z end 2.5", "callback 2.5", "sequence end 2.5",
         }, log);
         Assert.False(seq.IsActive);
         Assert.True(nested.IsComplete);
