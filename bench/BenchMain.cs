@@ -7,6 +7,7 @@ internal static class BenchMain
     {
         ["step"] = StepBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)
