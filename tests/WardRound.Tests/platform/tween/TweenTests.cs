@@ -1,5 +1,6 @@
 using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
+using WardRound.Platform.Ui;
 
 namespace WardRound.Tests.Platform.Tweening;
 
@@ -370,6 +371,29 @@ public class TweenTests
         Assert.All(scales, s => Assert.True(s.X == MathF.Round(s.X) && s.Y == MathF.Round(s.Y) && s.Z == 1, $"{s}"));
         Assert.Equal(3f, scales.Max(s => MathF.Abs(s.X - 1)));
         Assert.Equal(Vector3.One, t.LocalScale);
+    }
+
+    [Fact]
+    public void UiControlsTweenAndStopWithTheirComponent()
+    {
+        var host = TweenHost.New();
+        var obj = host.Scene.CreateObject("cash");
+        var image = obj.AddComponent<Image>();
+        var group = obj.AddComponent<AlphaGroup>();
+        image.fillAmount = 0;
+        image.RectTransform.TweenAnchoredPosition(new Vector2(200, -100), 0.5f).From(Vector2.Zero);
+        image.TweenOpacity(1, 0.5f).From(0);
+        image.TweenColor(Color.Red, 0.5f).SetDelay(0.5f);
+        group.TweenAlpha(0.5f, 0.5f);
+        var fill = image.TweenFillAmount(0.5f, 1f);
+        host.Frames(4);
+        Assert.Equal(new Vector2(200, -100), image.RectTransform.AnchoredPosition);
+        Assert.Equal(0.5f, group.alpha);
+        Assert.Equal(2, Tween.Kill(image)); // the fill and the colour (in its delay); the fade has ended
+        Assert.Equal(Color.White, image.color);
+        Assert.Equal(1f, image.Opacity);
+        Assert.Equal(Easing.Evaluate(Ease.OutQuad, 0.5f) * 0.5f, image.fillAmount, 5);
+        Assert.False(fill.IsActive);
     }
 
     [Fact]
