@@ -1,5 +1,6 @@
 using System.Globalization;
 using WardRound.Platform.Tweening;
+using WardRound.Platform.Ui;
 
 namespace WardRound.Core;
 
@@ -72,7 +73,7 @@ public sealed partial class UIManager
             seq.Append(imageUnlockShine.TweenLocalMoveX(400, 1.5f));
         }
         if (buttonUnlock is not null)
-            seq.Append(buttonUnlock.ShakeScale(1f, new Vector3(0.02f, 0.02f, 0), 10, 5, fadeOut: false));
+            seq.Append(buttonUnlock.TweenShakeScale(1f, new Vector3(0.02f, 0.02f, 0), 10, 5, fadeOut: false));
         seq.AppendInterval(1f).SetLoops(-1);
         sequenceButtonUnlock = seq;
     }
@@ -83,10 +84,10 @@ public sealed partial class UIManager
         foreach (var image in imageCash)
         {
             var target = new Vector2(random.Range(-400f, 400f), random.Range(-400f, 400f));
-            image.RectTransform.anchoredPosition = Vector2.Zero;
-            image.RectTransform.TweenAnchorPos(target, 0.5f);
-            image.SetAlpha(0);
-            image.TweenFade(1, 0.5f);
+            image.RectTransform.AnchoredPosition = Vector2.Zero;
+            image.RectTransform.TweenAnchoredPosition(target, 0.5f);
+            image.Opacity = 0;
+            image.TweenOpacity(1, 0.5f);
             yield return Wait.Frame;
         }
         yield return Wait.ForSeconds(0.5f);
@@ -99,7 +100,7 @@ public sealed partial class UIManager
         yield return Wait.ForSeconds(0.5f);
         foreach (var image in imageCash)
         {
-            image.TweenFade(0, 0.5f);
+            image.TweenOpacity(0, 0.5f);
             yield return Wait.ForSeconds(0.1f);
         }
         yield return Wait.ForSeconds(0.5f);

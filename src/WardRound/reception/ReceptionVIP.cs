@@ -214,7 +214,7 @@ public sealed class ReceptionVIP : Component
         objUpgradeShine?.SetActive(true);
         var seq = Tween.Sequence();
         if (objUpgradeAttend is not null)
-            seq.Append(objUpgradeAttend.Transform.ShakePosition(1f, new Vector3(5, 0, 0), 10, 5, snapping: false, fadeOut: false));
+            seq.Append(objUpgradeAttend.Transform.TweenShakePosition(1f, new Vector3(5, 0, 0), 10, 5, snapping: false, fadeOut: false));
         if (objUpgradeShine is not null)
         {
             var shine = objUpgradeShine.Transform;
@@ -223,7 +223,7 @@ public sealed class ReceptionVIP : Component
             seq.Append(shine.TweenLocalMoveX(250, 1f));
         }
         if (buttonMenuUpgrade is not null)
-            seq.Append(buttonMenuUpgrade.Transform.ShakeScale(1f, new Vector3(0.05f, 0.05f, 0), 10, 5, fadeOut: false));
+            seq.Append(buttonMenuUpgrade.Transform.TweenShakeScale(1f, new Vector3(0.05f, 0.05f, 0), 10, 5, fadeOut: false));
         seq.AppendInterval(2f).SetLoops(-1);
         sequenceUpgradeAttend = seq;
     }
