@@ -6,6 +6,8 @@ internal static class BenchMain
     private static readonly Dictionary<string, Func<int>> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["step"] = StepBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["particles"] = ParticleBench.Run,
     };
 
     public static int Run(string[] args)
