@@ -58,7 +58,7 @@ public sealed class GalleryWidgets : Component
         float t = Host.Clock.Time;
 
         // Level caption and cash, as the game's top bar shows them.
-        p.Text("Level 12", new Rectangle(0, 26, 1080, 90), new TextStyle(64, Color.White, Outline: 5, OutlineColor: Dark.WithAlpha(0.85f)));
+        p.Text("Level 12", new Rectangle(0, 14, 1080, 70), new TextStyle(54, Color.White, Outline: 5, OutlineColor: Dark.WithAlpha(0.85f)));
 
         p.Panel(GalleryLayout.Panel, Color.White);
 

@@ -13,10 +13,11 @@ public static class RenderGallery
 {
     public const string SceneName = "gallery";
 
-    /// <summary>Camera of the gallery: straight along +Z, so screen fractions map simply onto the plane z = 0.</summary>
-    public const float CameraDistance = 12f;
-    public const float CameraHeight = 2.2f;
+    /// <summary>Camera of the gallery: a little above the shelves, looking down at them.</summary>
+    public static readonly Vector3 CameraPosition = new(0, 6.2f, -12f);
+    public const float CameraPitch = 14f;
     public const float FieldOfView = 40f;
+    private static Quaternion CameraRotation => QuaternionUtil.Euler(CameraPitch, 0, 0);
 
     private static bool registered;
 
@@ -29,12 +30,16 @@ public static class RenderGallery
     }
 
     /// <summary>A point on the plane z = <paramref name="z"/> seen at screen fraction (u from the left, v from the top).</summary>
-    public static Vector3 At(float u, float v, float z = 0)
+    public static Vector3 At(float u, float v, float z = 0) => CameraPosition + RayAt(u, v) * ((z - CameraPosition.Z) / RayAt(u, v).Z);
+
+    /// <summary>How much bigger a thing at depth <paramref name="z"/> must be to look as big as one at z = 0.</summary>
+    public static float ApparentScale(float u, float v, float z) => (z - CameraPosition.Z) / (0 - CameraPosition.Z);
+
+    private static Vector3 RayAt(float u, float v)
     {
-        float dist = CameraDistance + z;
-        float h = 2 * dist * MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float w = h * 9f / 16f;
-        return new Vector3((u - 0.5f) * w, CameraHeight + (0.5f - v) * h, z);
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var local = new Vector3((u * 2 - 1) * tan * 9f / 16f, (1 - v * 2) * tan, 1);
+        return Vector3.Transform(local, CameraRotation);
     }
 
     public static void Build(GameHost host)
@@ -46,13 +51,12 @@ public static class RenderGallery
         s.fogDensity = 0.022f;
 
         var cam = host.Scene.CreateObject("Gallery camera");
-        cam.Transform.Position = new Vector3(0, CameraHeight, -CameraDistance);
+        cam.Transform.Position = CameraPosition;
+        cam.Transform.Rotation = CameraRotation;
         cam.AddComponent<InterimCamera>().fieldOfView = FieldOfView;
 
         var root = host.Scene.CreateObject("Gallery");
         var wood = new Material("Shelf wood", Color.Hex("#E3B58A")) { Smoothness = 0.15f };
-        var backdrop = new Material("Backdrop", Color.Hex("#EAF6F1"), MaterialLook.Lit) { Smoothness = 0 };
-        Add(root, "Back wall", Mesh.Box(9, 7.4f, 0.2f), backdrop, At(0.5f, 0.30f, 1.6f), shadow: false);
 
         // Primitives on three shelves.
         var prims = new (string name, Mesh mesh, Color color)[]
@@ -67,7 +71,7 @@ public static class RenderGallery
             ("Plane", Mesh.Plane(0.9f, 0.9f), Color.Hex("#9ADBC8")),
             ("Quad", Mesh.Quad(0.8f, 0.8f), Color.Hex("#F7A8C8")),
         };
-        float[] rows = [0.135f, 0.255f, 0.375f];
+        float[] rows = [0.15f, 0.26f, 0.37f];
         for (int row = 0; row < 3; row++)
         {
             var shelfTop = At(0.5f, rows[row] + 0.052f);
@@ -83,14 +87,14 @@ public static class RenderGallery
                 {
                     case PrimitiveKind.Torus:
                         obj.Transform.LocalEulerAngles = new Vector3(-60, 0, 0);
-                        obj.Transform.Position += new Vector3(0, 0.3f, 0);
+                        obj.Transform.Position += new Vector3(0, 0.24f, 0);
                         break;
                     case PrimitiveKind.Plane:
-                        obj.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
-                        obj.Transform.Position += new Vector3(0, 0.42f, 0);
+                        obj.Transform.LocalEulerAngles = new Vector3(-40, 0, 0);
+                        obj.Transform.Position += new Vector3(0, 0.32f, 0);
+                        obj.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Coin();
                         break;
                     case PrimitiveKind.Quad:
-                        obj.Transform.Position += new Vector3(0, 0.42f, 0);
                         obj.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Heart();
                         break;
                     case PrimitiveKind.Box or PrimitiveKind.RoundedBox:
@@ -105,34 +109,34 @@ public static class RenderGallery
         var looks = new (string name, Material mat)[]
         {
             ("Lit", new Material("Lit", Mint)),
-            ("Unlit", new Material("Unlit", Sky, MaterialLook.Unlit)),
+            ("Unlit", new Material("Unlit", Lemon, MaterialLook.Unlit)),
             ("Transparent", new Material("Glass", Sky.WithAlpha(0.45f), MaterialLook.Transparent) { Smoothness = 0.8f }),
             ("Printed trace", Set(new Material("Printout", Color.Hex("#FFF6F4"), MaterialLook.PrintedTrace), Material.Offset, 0.2f)),
             ("Monitor trace", Set(new Material("Monitor", Color.Hex("#5CF2B0"), MaterialLook.MonitorTrace), Material.Speed, 0.35f)),
             ("Waves", Set(Set(new Material("Scan", Color.White, MaterialLook.Waves), Material.Wave1, 1f), Material.Wave2, 0.6f)),
-            ("Blur", Set(new Material("Eye chart", Color.White, MaterialLook.Blur) { Texture = EyeChart() }, Material.Size, 2.5f)),
+            ("Blur", Set(new Material("Eye chart", Color.White, MaterialLook.Blur) { Texture = EyeChart() }, Material.Size, 6f)),
             ("Progress", Set(new Material("Progress", Color.Hex("#52C77A"), MaterialLook.ProgressBar), Material.Offset, 0.65f)),
         };
         looks[0].mat.SetColor(Material.ColorMultiply, Color.Hex("#FFE0B0"));
-        looks[1].mat.SetColor(Material.SolidColor, Coral.WithAlpha(0.35f));
+        looks[1].mat.SetColor(Material.SolidColor, Coral.WithAlpha(0.5f));
         for (int i = 0; i < looks.Length; i++)
         {
             int row = i / 4, col = i % 4;
-            var pos = At(0.14f + col * 0.24f, 0.452f + row * 0.064f, -0.2f);
-            var mesh = looks[i].mat.Look == MaterialLook.Blur ? Mesh.Box(0.9f, 0.9f * 0.55f, 0.05f) : Mesh.RoundedBox(new Vector3(1.0f, 0.55f, 0.12f), 0.05f);
+            var pos = At(0.14f + col * 0.24f, 0.462f + row * 0.057f, -0.2f);
+            var mesh = looks[i].mat.Look == MaterialLook.Blur ? Mesh.Box(0.9f, 0.48f, 0.05f) : Mesh.RoundedBox(new Vector3(1.0f, 0.48f, 0.12f), 0.05f);
             var obj = Add(root, looks[i].name, mesh, looks[i].mat, pos, shadow: false);
             if (looks[i].mat.Look == MaterialLook.ProgressBar) obj.AddComponent<GalleryProgress>();
             if (looks[i].mat.Look == MaterialLook.PrintedTrace) obj.AddComponent<GalleryScroll>();
         }
         // A transparent sphere in front of the glass panel so sorting shows.
-        Add(root, "Bubble", Mesh.Sphere(0.32f), new Material("Bubble", Coral.WithAlpha(0.55f), MaterialLook.Transparent), At(0.62f, 0.445f, -0.6f), shadow: false);
+        Add(root, "Bubble", Mesh.Sphere(0.32f), new Material("Bubble", Coral.WithAlpha(0.55f), MaterialLook.Transparent), At(0.62f, 0.455f, -0.6f), shadow: false);
 
         // Fog: five equal cubes, each farther away and scaled to look the same size.
         for (int i = 0; i < 5; i++)
         {
             float z = i * 14f;
-            var pos = At(0.16f + i * 0.17f, 0.058f, z);
-            float k = (CameraDistance + z) / CameraDistance;
+            var pos = At(0.12f + i * 0.16f, 0.075f, z);
+            float k = ApparentScale(0.12f + i * 0.16f, 0.075f, z);
             var obj = Add(root, "Fog cube", Mesh.RoundedBox(new Vector3(0.34f), 0.08f), new Material("Fog cube", Color.Hex("#5A7BD8")), pos, shadow: false);
             obj.Transform.LocalScale = new Vector3(k);
             obj.Transform.LocalEulerAngles = new Vector3(20, 35, 0);
@@ -140,7 +144,7 @@ public static class RenderGallery
 
         // A billboard sprite.
         var coin = host.Scene.CreateObject("Coin sprite", root.Transform);
-        coin.Transform.Position = At(0.9f, 0.058f, -0.5f);
+        coin.Transform.Position = At(0.91f, 0.075f, -0.5f);
         var sprite = coin.AddComponent<SpriteRenderer>();
         sprite.picture = Coin();
         sprite.size = new Vector2(0.6f, 0.6f);

@@ -13,7 +13,7 @@ public sealed class GameFont : IDisposable
     public const int LoadSize = 96;
 
     /// <summary>ASCII and the few others the game's texts use (times, euro, bullets, dashes, quotes, degrees, accents).</summary>
-    public static readonly string Extra = "×€£•…°–—‘’“”éèêàâçôöüäñ¿¡±÷";
+    public static readonly string Extra = "×·€£•…°–—‘’“”éèêàâçôöüäñ¿¡±÷";
 
     private readonly Dictionary<int, int> glyphIndex = new();
 

@@ -4,6 +4,7 @@ using WardRound.Platform.Render;
 using Color = WardRound.Platform.Color;
 using Material = WardRound.Platform.Render.Material;
 using Mesh = WardRound.Platform.Render.Mesh;
+using Transform = WardRound.Platform.SceneGraph.Transform;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
@@ -19,7 +20,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly List<(Vector3 centre, Vector2 size)> shadows = new();
+    private readonly List<(Vector3 centre, Vector2 size, float alpha)> shadows = new();
+    private readonly List<(MeshRenderer caster, Vector3 min, Vector3 max)> casters = new();
+    private readonly List<(Transform owner, Vector3 min, Vector3 max)> receivers = new();
     private readonly Dictionary<Material, LookUniforms> looks = new(ReferenceEqualityComparer.Instance);
     private readonly PictureCache pictures;
     private readonly SceneSubmit submit;
@@ -33,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private Material? boundMaterial;
     private float drawTime;
 
-    private static readonly Material ShadowMaterial = new("Blob shadow", new Color(0.12f, 0.16f, 0.26f, 0.30f), MaterialLook.Unlit);
+    private static readonly Material ShadowMaterial = new("Blob shadow", new Color(0.14f, 0.16f, 0.30f, 0.38f), MaterialLook.Unlit);
     private static readonly Material SpriteMaterial = new("Sprite", Color.White, MaterialLook.Unlit);
 
     public SceneRenderer(PictureCache pictures)
@@ -178,6 +181,8 @@ public sealed class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         shadows.Clear();
+        casters.Clear();
+        receivers.Clear();
         var list = host.Scene.AllComponents;
         for (int i = 0; i < list.Count; i++)
         {
@@ -190,7 +195,9 @@ public sealed class SceneRenderer : IDisposable
                     var mat = mr.DrawMaterial;
                     var world = mr.Transform.LocalToWorld;
                     Submit(mr.mesh, mat, world, mat.Color, mat.Texture);
-                    if (mr.castBlobShadow) AddShadow(mr.mesh, world);
+                    var (min, max) = Bounds(mr.mesh, world);
+                    if (mr.castBlobShadow) casters.Add((mr, min, max));
+                    else if (!mat.IsTransparent) receivers.Add((mr.Transform, min, max));
                     break;
                 }
                 case SpriteRenderer sr when sr.picture is not null:
@@ -207,6 +214,7 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+        foreach (var (caster, min, max) in casters) AddShadow(caster.Transform, min, max);
     }
 
     internal void Submit(Mesh mesh, Material mat, in Matrix4x4 world, Color color, Picture? picture)
@@ -270,7 +278,7 @@ public sealed class SceneRenderer : IDisposable
         return flippedQuad;
     }
 
-    private void AddShadow(Mesh mesh, in Matrix4x4 world)
+    private static (Vector3 min, Vector3 max) Bounds(Mesh mesh, in Matrix4x4 world)
     {
         var h = mesh.HalfExtents;
         var min = new Vector3(float.MaxValue);
@@ -282,18 +290,45 @@ public sealed class SceneRenderer : IDisposable
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var size = new Vector2(max.X - min.X, max.Z - min.Z) * 1.25f;
-        shadows.Add((new Vector3((min.X + max.X) * 0.5f, min.Y + 0.012f, (min.Z + max.Z) * 0.5f), size));
+        return (min, max);
+    }
+
+    /// <summary>
+    /// A blob on the highest surface under the caster's centre (the top of another opaque mesh's
+    /// bounds, not one of its own parts), else at its own bottom; it fades as the caster rises.
+    /// </summary>
+    private void AddShadow(Transform caster, Vector3 min, Vector3 max)
+    {
+        var centre = (min + max) * 0.5f;
+        float ground = float.NegativeInfinity;
+        foreach (var (owner, rmin, rmax) in receivers)
+        {
+            if (centre.X < rmin.X || centre.X > rmax.X || centre.Z < rmin.Z || centre.Z > rmax.Z) continue;
+            if (rmax.Y > min.Y + 0.05f || rmax.Y <= ground || IsPartOf(owner, caster)) continue;
+            ground = rmax.Y;
+        }
+        if (float.IsNegativeInfinity(ground)) ground = min.Y;
+        var size = new Vector2(max.X - min.X, max.Z - min.Z) * 1.35f;
+        float reach = MathF.Max(0.2f, MathF.Max(size.X, size.Y));
+        float alpha = Mathf.Clamp01(1 - (min.Y - ground) / (reach * 2f));
+        if (alpha > 0.02f) shadows.Add((new Vector3(centre.X, ground + 0.012f, centre.Z), size, alpha));
+    }
+
+    private static bool IsPartOf(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
     }
 
     private void DrawShadows()
     {
         if (shadows.Count == 0) return;
         var color = ShadowMaterial.Color;
-        foreach (var (centre, size) in shadows)
+        foreach (var (centre, size, alpha) in shadows)
         {
             var world = Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre);
-            DrawMesh(shadowPlane!, ShadowMaterial, world, color, shadowTexture, Vector2.One);
+            DrawMesh(shadowPlane!, ShadowMaterial, world, color.WithAlpha(color.a * alpha), shadowTexture, Vector2.One);
         }
     }
 

@@ -136,6 +136,8 @@ internal static class Shaders
         void main()
         {
             vec4 c = surface(fragTexCoord);
+            // Cut-out pictures: fully clear texels leave no colour and no depth behind.
+            if (c.a < 0.01) discard;
             c.rgb = c.rgb * tint.rgb;
             c.a *= tint.a;
             c.rgb = mix(c.rgb, solid.rgb, solid.a);

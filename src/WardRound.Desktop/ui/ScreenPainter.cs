@@ -130,8 +130,9 @@ public sealed class ScreenPainter(TextPainter text, PictureCache pictures)
         const int slices = 96;
         int n = Math.Max(1, (int)MathF.Ceiling(slices * amount));
         var centre = new Vector2(p.X + p.Width / 2, p.Y + p.Height / 2);
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: starting a triangle batch after quads resets the batch's texture.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (int i = 0; i < n; i++)
         {
