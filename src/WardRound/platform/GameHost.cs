@@ -19,7 +19,7 @@ namespace WardRound.Platform;
 /// <item>Tweens advance.</item>
 /// <item>LateUpdate (camera blends, billboards and followers).</item>
 /// <item>(The desktop host draws here, between <see cref="Step"/> and <see cref="EndFrame"/>.)</item>
-/// <item>Flows waiting for the end of the frame; deferred destroys are carried out.</item>
+/// <item>Flows waiting for the end of the frame; deferred destroys are carried out; the prefs store may write held-back changes.</item>
 /// </list>
 /// </summary>
 public sealed class GameHost
@@ -133,6 +133,7 @@ public sealed class GameHost
         frameOpen = false;
         Flows.RunEndOfFrame();
         Scene.ProcessDestroys();
+        (Prefs as ITickablePrefs)?.Tick(Clock.UnscaledTimePrecise);
     }
 
     /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> of real time have passed.</summary>
