@@ -54,8 +54,7 @@ public static class DesktopApp
             return 1;
         }
 
-        var dataDir = options.ResolveDataDir();
-        var prefs = OpenPrefs(dataDir, options.Reset);
+        var (dataDir, prefs) = OpenPrefs(options);
         int seed = options.Seed ?? Random.Shared.Next();
         int exit;
         GameHost? host = null;
@@ -87,18 +86,34 @@ public static class DesktopApp
         return exit;
     }
 
-    /// <summary>The save of the player. The durable file store takes this place once it exists; until then the game keeps prefs in memory.</summary>
-    private static IPrefsStore OpenPrefs(string dataDir, bool reset)
+    /// <summary>
+    /// The player's save in the data folder (<c>--data-dir</c>, else the user's data folder).
+    /// With no usable folder at all the game plays with its prefs in memory, and says so.
+    /// </summary>
+    private static (string? dataDir, IPrefsStore prefs) OpenPrefs(DesktopOptions options)
     {
-        _ = dataDir;
-        var prefs = new MemoryPrefsStore();
-        if (reset) prefs.DeleteAll();
-        return prefs;
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warn($"{e.Message}; playing without saving");
+            return (null, new MemoryPrefsStore());
+        }
+        var prefs = new FilePrefsStore(dataDir);
+        if (options.Reset) prefs.DeleteAll();
+        return (dataDir, prefs);
     }
 
     private static void FlushPrefs(IPrefsStore prefs)
     {
-        try { prefs.Flush(); }
+        try
+        {
+            if (prefs is IDisposable d) d.Dispose();
+            else prefs.Flush();
+        }
         catch (Exception e) { Console.Error.WriteLine($"WardRound.Desktop: could not save the game: {e.Message}"); }
     }
 

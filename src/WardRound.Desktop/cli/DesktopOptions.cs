@@ -35,16 +35,4 @@ public sealed class DesktopOptions
     public bool Bench { get; set; }
 
     public bool Help { get; set; }
-
-    /// <summary>The data folder to use: the one given, else $XDG_DATA_HOME/WardRound, else ~/.local/share/WardRound.</summary>
-    public string ResolveDataDir()
-    {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "WardRound");
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(appData))
-            appData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(appData, "WardRound");
-    }
 }

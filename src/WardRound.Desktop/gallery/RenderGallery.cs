@@ -1,4 +1,5 @@
 using WardRound.Desktop.Render;
+using WardRound.Platform.Cameras;
 using WardRound.Platform.Render;
 using static WardRound.Desktop.Gallery.GalleryPictures;
 
@@ -53,7 +54,11 @@ public static class RenderGallery
         var cam = host.Scene.CreateObject("Gallery camera");
         cam.Transform.Position = CameraPosition;
         cam.Transform.Rotation = CameraRotation;
-        cam.AddComponent<InterimCamera>().fieldOfView = FieldOfView;
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 200f;
+        camera.isMain = true;
 
         var root = host.Scene.CreateObject("Gallery");
         var wood = new Material("Shelf wood", Color.Hex("#E3B58A")) { Smoothness = 0.15f };

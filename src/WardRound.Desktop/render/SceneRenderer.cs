@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
 
     public GpuMeshes Meshes { get; } = new();
     public ExtraDrawers Extras { get; } = new();
-    public ICameraSource Cameras { get; set; } = new InterimCamera.Source();
+    public ICameraSource Cameras { get; set; } = new EngineCameraSource();
 
     /// <summary>Draw calls of the last frame (the benchmark compares against a bare loop with as many).</summary>
     public int LastDrawCount { get; private set; }

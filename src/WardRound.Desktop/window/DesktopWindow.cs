@@ -16,11 +16,11 @@ public sealed class DesktopWindow
     public const int FallbackHeight = DesktopOptions.DefaultHeight;
 
     private readonly DesktopOptions options;
-    private readonly string dataDir;
+    private readonly string? dataDir;
     private readonly WindowPointer pointer = new();
     private volatile bool quitRequested;
 
-    public DesktopWindow(DesktopOptions options, string dataDir)
+    public DesktopWindow(DesktopOptions options, string? dataDir)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -99,7 +99,11 @@ public sealed class DesktopWindow
             bool saved = true;
             if (!area.IsEmpty)
             {
-                if (screenshotKey) Screenshot.Save(Screenshot.NextPathIn(dataDir, host.Clock.FrameCount), area);
+                if (screenshotKey)
+                {
+                    if (dataDir is null) Log.Warn("no data folder: F12 cannot save a screenshot (pass --data-dir)");
+                    else Screenshot.Save(Screenshot.NextPathIn(dataDir, host.Clock.FrameCount), area);
+                }
                 if (lastFrame && options.Screenshot is { } file) saved = Screenshot.Save(file, area);
             }
             else if (lastFrame && options.Screenshot is not null)
