@@ -6,6 +6,7 @@ internal static class BenchMain
     private static readonly Dictionary<string, Func<int>> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["step"] = StepBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

@@ -1,3 +1,4 @@
+using WardRound.Platform.Animation;
 using WardRound.Platform.Input;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Services;
@@ -17,6 +18,7 @@ namespace WardRound.Platform;
 /// <item>Start of components that have not started, then Update of every active component in creation order.</item>
 /// <item>Flows waiting a frame, a time, a condition (or a finished flow, which resumes at once).</item>
 /// <item>Tweens advance.</item>
+/// <item>Animators advance, pose their bones and run their inverse-kinematics pass (<see cref="AnimatorSystem"/>).</item>
 /// <item>LateUpdate (camera blends, billboards and followers).</item>
 /// <item>(The desktop host draws here, between <see cref="Step"/> and <see cref="EndFrame"/>.)</item>
 /// <item>Flows waiting for the end of the frame; deferred destroys are carried out; the prefs store may write held-back changes.</item>
@@ -123,6 +125,7 @@ public sealed class GameHost
         Scene.RunUpdates();
         Flows.RunAfterUpdate();
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        if (services.TryGetValue(typeof(AnimatorSystem), out var animators)) ((AnimatorSystem)animators).Evaluate(Clock.DeltaTime);
         Scene.RunLateUpdates();
     }
 
