@@ -27,7 +27,6 @@ public static class RenderGallery
         if (registered) return;
         registered = true;
         SceneCatalog.Register(SceneName, Build);
-        FrameRenderer.Registrations += r => r.ScreenDrawers.Register<GalleryWidgets>(GalleryWidgets.Draw);
     }
 
     /// <summary>A point on the plane z = <paramref name="z"/> seen at screen fraction (u from the left, v from the top).</summary>
@@ -130,6 +129,7 @@ public static class RenderGallery
             var pos = At(0.14f + col * 0.24f, 0.462f + row * 0.057f, -0.2f);
             var mesh = looks[i].mat.Look == MaterialLook.Blur ? Mesh.Box(0.9f, 0.48f, 0.05f) : Mesh.RoundedBox(new Vector3(1.0f, 0.48f, 0.12f), 0.05f);
             var obj = Add(root, looks[i].name, mesh, looks[i].mat, pos, shadow: false);
+            GalleryUi.WorldLabel(obj.Transform, mesh.Size, looks[i].name);
             if (looks[i].mat.Look == MaterialLook.ProgressBar) obj.AddComponent<GalleryProgress>();
             if (looks[i].mat.Look == MaterialLook.PrintedTrace) obj.AddComponent<GalleryScroll>();
         }
@@ -155,8 +155,7 @@ public static class RenderGallery
         sprite.size = new Vector2(0.6f, 0.6f);
         sprite.billboard = true;
 
-        var ui = host.Scene.CreateObject("Gallery widgets");
-        ui.AddComponent<GalleryWidgets>();
+        GalleryUi.Build(host);
     }
 
     private static Material Set(Material m, string property, float value)

@@ -20,6 +20,10 @@ public sealed class FrameRenderer : IDisposable
     public SceneRenderer Scene { get; private set; } = null!;
     public ScreenPainter Screen { get; private set; } = null!;
     public TextPainter Text { get; private set; } = null!;
+    public UiRenderer Ui { get; private set; } = null!;
+
+    /// <summary>The UI's text measure from the loaded font (install it on the host so layout matches drawing).</summary>
+    public FontMeasurer Measurer { get; private set; } = null!;
     public ScreenDrawers ScreenDrawers { get; } = new();
 
     /// <summary>Called once the GPU resources exist, so registrations can reach the renderer (see <see cref="Registrations"/>).</summary>
@@ -33,6 +37,9 @@ public sealed class FrameRenderer : IDisposable
         Scene = new SceneRenderer(pictures);
         Scene.Load();
         Screen = new ScreenPainter(Text, pictures);
+        Ui = new UiRenderer(pictures, Text);
+        Measurer = new FontMeasurer(font);
+        Scene.InScene = Ui.DrawWorld;
         Registrations?.Invoke(this);
     }
 
@@ -42,7 +49,12 @@ public sealed class FrameRenderer : IDisposable
         if (area.IsEmpty) return;
         var settings = host.Service<RenderSettings>();
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, SceneRenderer.ToRaylib(settings.background));
+        Ui.Collect(host);
         Scene.Draw(host, area, renderHeight);
+        Rlgl.DisableBackfaceCulling();
+        Ui.DrawScreen(area);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         DrawScreenLayer(host, area);
     }
 

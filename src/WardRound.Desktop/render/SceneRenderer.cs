@@ -47,6 +47,9 @@ public sealed class SceneRenderer : IDisposable
 
     public GpuMeshes Meshes { get; } = new();
     public ExtraDrawers Extras { get; } = new();
+    /// <summary>Drawn after opaque meshes and shadows, before transparent ones, with the view in place (world-space UI).</summary>
+    public Action<CameraView>? InScene { get; set; }
+
     public ICameraSource Cameras { get; set; } = new EngineCameraSource();
 
     /// <summary>Draw calls of the last frame (the benchmark compares against a bare loop with as many).</summary>
@@ -155,6 +158,14 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         DrawShadows();
+        if (InScene is not null)
+        {
+            Rlgl.DisableBackfaceCulling();
+            InScene(view);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            boundMaterial = null;
+        }
         transparent.Sort(BackToFront.Instance);
         foreach (var item in transparent) DrawOne(item);
 

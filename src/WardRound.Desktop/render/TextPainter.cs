@@ -74,6 +74,24 @@ public sealed class TextPainter(GameFont font)
         }
     }
 
+    /// <summary>
+    /// Draws characters [<paramref name="start"/>, <paramref name="end"/>) from <paramref name="pen"/>
+    /// (the top left of the line's glyph cells), with an outline behind them when asked.
+    /// </summary>
+    public void DrawRun(string text, int start, int end, Vector2 pen, float size, Raylib_cs.Color fill, float outline = 0, Raylib_cs.Color outlineColor = default)
+    {
+        if (outline > 0 && outlineColor.A > 0)
+        {
+            int n = outline <= 2.5f ? 8 : 16;
+            for (int k = 0; k < n; k++)
+            {
+                float a = k * MathF.Tau / n;
+                DrawLine(text, start, end, pen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
+            }
+        }
+        DrawLine(text, start, end, pen, size, fill);
+    }
+
     private void DrawLine(string text, int start, int end, Vector2 pen, float size, Raylib_cs.Color color)
     {
         for (int i = start; i < end; i++)

@@ -61,6 +61,7 @@ public sealed class DesktopWindow
             Raylib.SetTargetFPS(options.Fps);
             using var renderer = new FrameRenderer();
             renderer.Load();
+            host.Ui.TextMeasurer = renderer.Measurer;
             buildScene(host);
             return Loop(host, renderer);
         }
