@@ -56,6 +56,15 @@ public sealed class SceneRenderer : IDisposable
     public int LastDrawCount { get; private set; }
     public int LastTriangleCount { get; private set; }
 
+    /// <summary>The meshes drawn last frame with their matrices (the benchmark replays them through raylib alone).</summary>
+    internal void CopyLastFrame(List<(GpuMesh mesh, Matrix4x4 world)> into)
+    {
+        into.Clear();
+        foreach (var i in opaque) into.Add((i.Mesh, i.World));
+        foreach (var i in transparent) into.Add((i.Mesh, i.World));
+        foreach (var (centre, size, _) in shadows) into.Add((shadowPlane!, Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre)));
+    }
+
     internal CameraView CurrentView { get; private set; }
     internal GameHost? CurrentHost { get; private set; }
 

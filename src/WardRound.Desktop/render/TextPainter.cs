@@ -82,7 +82,7 @@ public sealed class TextPainter(GameFont font)
     {
         if (outline > 0 && outlineColor.A > 0)
         {
-            int n = outline <= 2.5f ? 8 : 16;
+            int n = outline <= 2.5f ? 8 : 12;
             for (int k = 0; k < n; k++)
             {
                 float a = k * MathF.Tau / n;

@@ -30,16 +30,19 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
     {
         list = host.Ui.CollectDrawList();
         // Pictures are drawn to textures before any drawing state is set up.
-        foreach (var item in list.Items)
-            if (item.Element is Image { picture: { } pic }) pictures.Prepare(pic);
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Element is Image { picture: { } pic }) pictures.Prepare(pic);
     }
 
     /// <summary>World-space canvases, called by the scene renderer with its view projection in place.</summary>
     public void DrawWorld(CameraView view)
     {
         if (list is null) return;
-        foreach (var batch in list.Canvases)
+        var canvases = list.Canvases;
+        for (int b = 0; b < canvases.Count; b++)
         {
+            var batch = canvases[b];
             if (!batch.IsWorldSpace || batch.ItemCount == 0) continue;
             Rlgl.DrawRenderBatchActive();
             // Draw space has y down; the canvas plane has y up.
@@ -61,8 +64,10 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
         originX = gameArea.X;
         originY = gameArea.Y + gameArea.Height;
         scissor = null;
-        foreach (var batch in list.Canvases)
+        var canvases = list.Canvases;
+        for (int b = 0; b < canvases.Count; b++)
         {
+            var batch = canvases[b];
             if (batch.IsWorldSpace) continue;
             for (int i = batch.FirstItem; i < batch.FirstItem + batch.ItemCount; i++) DrawItem(list.Items[i], clip: true);
         }
