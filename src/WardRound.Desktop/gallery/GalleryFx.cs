@@ -24,7 +24,7 @@ internal static class GalleryFx
     public static readonly Color FountainWater = Color.Hex("#2F6FE0");
     public static readonly Color RopeColor = Color.Hex("#30405E");
     public static readonly Color BlobColor = Color.Hex("#9B5DE5");
-    public static readonly Color[] StackColors = [Coral, Lemon, Mint, Sky, Lilac];
+    public static readonly Color[] StackColors = [Coral, Lemon, Mint, Sky];
 
     public const float StackU = 0.1f;
     public const float BeakerU = 0.27f;
@@ -34,7 +34,7 @@ internal static class GalleryFx
     public const float RopeRightU = 0.94f;
     public const float BlobU = 0.88f;
 
-    public const float BoxSize = 0.26f;
+    public const float BoxSize = 0.23f;
     public static readonly Vector2 BeakerSize = new(0.5f, 0.66f);
     public static readonly Vector2 BottleSize = new(0.4f, 0.66f);
     public const float BottleTilt = 28f;
@@ -72,14 +72,14 @@ internal static class GalleryFx
 
     private static void Liquids(SceneObject root, float top)
     {
-        var glass = new Material("Glass", Color.White.WithAlpha(0.2f), MaterialLook.Transparent) { Smoothness = 0.9f };
+        var glass = new Material("Glass", Color.White.WithAlpha(0.16f), MaterialLook.Transparent) { Smoothness = 0.9f };
 
         var beaker = Add(root, "Beaker", Mesh.Cylinder(BeakerSize.X, BeakerSize.Y), glass, new Vector3(At(BeakerU, ShelfV).X, top + BeakerSize.Y * 0.5f + 0.01f, 0), shadow: false);
         var l1 = beaker.AddComponent<LiquidVolume>();
         l1.shape = ContainerShape.Cylinder;
         l1.size = new Vector3(BeakerSize.X, BeakerSize.Y, BeakerSize.X);
         l1.level = 0.55f;
-        l1.color = BeakerLiquid.WithAlpha(0.82f);
+        l1.color = BeakerLiquid.WithAlpha(0.88f);
         beaker.AddComponent<LiquidBottle>();
 
         // The bottle leans on its corner and rocks a little: its liquid stays level.
@@ -88,7 +88,7 @@ internal static class GalleryFx
         l2.shape = ContainerShape.Cylinder;
         l2.size = new Vector3(BottleSize.X, BottleSize.Y, BottleSize.X);
         l2.level = 0.5f;
-        l2.color = BottleLiquid.WithAlpha(0.82f);
+        l2.color = BottleLiquid.WithAlpha(0.88f);
         var rock = bottle.AddComponent<GalleryRock>();
         rock.tilt = BottleTilt;
         rock.amplitude = 9f;
@@ -100,11 +100,13 @@ internal static class GalleryFx
         var nozzle = Add(root, "Fountain nozzle", Mesh.Cylinder(0.12f, 0.12f), dark, new Vector3(At(FountainU, ShelfV).X, top + 0.06f, 0), shadow: true);
         var jet = root.Scene.CreateObject("Fountain", nozzle.Transform);
         jet.Transform.LocalPosition = new Vector3(0, 0.07f, 0);
-        var e = ParticlePresets.Fountain(jet, rate: 90f);
-        e.startSpeed = new MinMaxFloat(2.3f, 2.7f);
-        e.startSize = new MinMaxFloat(0.04f, 0.06f);
+        var e = ParticlePresets.Fountain(jet, rate: 110f);
+        e.shape = EmitterShape.Cone(9f, 0.02f).PointingUp();
+        e.startSpeed = new MinMaxFloat(2.7f, 3.0f);
+        e.startSize = new MinMaxFloat(0.022f, 0.034f);
         e.startLifetime = 1.1f;
-        e.startColor = FountainWater.WithAlpha(0.9f);
+        e.startColor = FountainWater.WithAlpha(0.85f);
+        e.velocityStretch = 0.035f;
         e.colorOverLifetime = ColorGradient.Fade(Color.White, 0f, 0.25f);
         e.collision = ParticleCollisionSettings.With(bounce: 0.25f, lifetimeLoss: 0.5f);
         e.maxParticles = 300;
@@ -139,7 +141,7 @@ internal static class GalleryFx
         var cannon = root.Scene.CreateObject("Confetti", root.Transform);
         cannon.Transform.Position = At(0.5f, 0.31f, -0.8f);
         var e = ParticlePresets.Confetti(cannon, count: 90, speed: 6.5f, spread: 40f);
-        e.startSize = new MinMaxFloat(0.07f, 0.11f);
+        e.startSize = new MinMaxFloat(0.06f, 0.09f);
         cannon.AddComponent<GalleryReplay>().every = 3.5f;
     }
 
@@ -195,32 +197,44 @@ internal static class GalleryFx
 
 }
 
-/// <summary>Drops the stack of boxes from above its place, and again every few seconds.</summary>
+/// <summary>
+/// Stacks the boxes (dropped from just above their places, so they land on one another), knocks
+/// the tower over a few seconds later, and stacks it again: a cycle that shows physics at work.
+/// </summary>
 internal sealed class GalleryStack : Component
 {
     public readonly List<Transform> boxes = new();
     public Vector3 basePosition;
-    public float every = 6f;
-    private float next;
+    public float every = 7f;
+    public float knockAfter = 4f;
+    private float dropped;
+    private bool knocked;
 
     protected internal override void Start() => Drop();
 
     protected internal override void Update()
     {
-        if (Host.Clock.Time >= next) Drop();
+        float t = Host.Clock.Time;
+        if (!knocked && t >= dropped + knockAfter && boxes.Count > 0)
+        {
+            knocked = true;
+            var top = boxes[^1].SceneObject.GetComponent<RigidBody>()!;
+            top.AddForce(new Vector3(0.9f, 0.2f, 0), ForceMode.Impulse);
+        }
+        if (t >= dropped + every) Drop();
     }
 
     private void Drop()
     {
-        next = Host.Clock.Time + every;
+        dropped = Host.Clock.Time;
+        knocked = false;
         float size = GalleryFx.BoxSize;
         for (int i = 0; i < boxes.Count; i++)
         {
             var rb = boxes[i].SceneObject.GetComponent<RigidBody>()!;
-            // A little out of line, so the tower settles crooked and now and then topples.
-            var offset = new Vector3(Host.Random.Range(-0.05f, 0.05f), 0.12f + i * (size + 0.12f) + size * 0.5f, Host.Random.Range(-0.04f, 0.04f));
+            var offset = new Vector3(Host.Random.Range(-0.015f, 0.015f), 0.04f + i * (size + 0.03f) + size * 0.5f, 0);
             rb.Position = basePosition + offset;
-            rb.Rotation = QuaternionUtil.Euler(0, Host.Random.Range(-25f, 25f), Host.Random.Range(-4f, 4f));
+            rb.Rotation = QuaternionUtil.Euler(0, Host.Random.Range(-15f, 15f), 0);
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
             rb.WakeUp();

@@ -45,6 +45,14 @@ public static class RenderGallery
     /// <summary>How much bigger a thing at depth <paramref name="z"/> must be to look as big as one at z = 0.</summary>
     public static float ApparentScale(float u, float v, float z) => (z - CameraPosition.Z) / (0 - CameraPosition.Z);
 
+    /// <summary>Where a world point shows on the screen, as fractions (u from the left, v from the top): the inverse of <see cref="At"/>.</summary>
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var local = Vector3.Transform(world - CameraPosition, Quaternion.Inverse(CameraRotation));
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return new Vector2((local.X / local.Z / (tan * 9f / 16f) + 1) * 0.5f, (1 - local.Y / local.Z / tan) * 0.5f);
+    }
+
     private static Vector3 RayAt(float u, float v)
     {
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);

@@ -99,7 +99,7 @@ internal sealed class ParticleDrawer : IDisposable
                     var u = Vector3.Transform(Vector3.UnitY, q) * (size * 0.5f);
                     var normal = Vector3.Transform(Vector3.UnitZ, q);
                     // Paper catches the light when it faces it and darkens edge-on.
-                    float shade = 0.55f + 0.45f * MathF.Abs(Vector3.Dot(normal, toLight));
+                    float shade = 0.72f + 0.28f * MathF.Abs(Vector3.Dot(normal, toLight));
                     Quad(mesh, at + u, at - u, r, normal, new Color(color.r * shade, color.g * shade, color.b * shade, color.a));
                     break;
                 }
