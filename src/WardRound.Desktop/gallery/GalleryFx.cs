@@ -34,7 +34,7 @@ internal static class GalleryFx
     public const float RopeRightU = 0.94f;
     public const float BlobU = 0.88f;
 
-    public const float BoxSize = 0.23f;
+    public const float BoxSize = 0.2f;
     public static readonly Vector2 BeakerSize = new(0.5f, 0.66f);
     public static readonly Vector2 BottleSize = new(0.4f, 0.66f);
     public const float BottleTilt = 28f;
@@ -232,7 +232,7 @@ internal sealed class GalleryStack : Component
         for (int i = 0; i < boxes.Count; i++)
         {
             var rb = boxes[i].SceneObject.GetComponent<RigidBody>()!;
-            var offset = new Vector3(Host.Random.Range(-0.015f, 0.015f), 0.04f + i * (size + 0.03f) + size * 0.5f, 0);
+            var offset = new Vector3(Host.Random.Range(-0.015f, 0.015f), 0.01f + i * (size + 0.012f) + size * 0.5f, 0);
             rb.Position = basePosition + offset;
             rb.Rotation = QuaternionUtil.Euler(0, Host.Random.Range(-15f, 15f), 0);
             rb.Velocity = Vector3.Zero;
