@@ -196,7 +196,7 @@ public sealed class LevelDriver
         var game = refs.miniGameManager.currentMiniGame;
         if (game is not null && game != null && !ReferenceEquals(game, runGame)) StartRun(game, now);
         if (Status != DriverStatus.Running) return true;
-        if (!RunActive || ReceptionVIP.ins != null || !runGame!.SceneObject.ActiveInHierarchy) return false;
+        if (!RunActive || CurrentReception is not null || !runGame!.SceneObject.ActiveInHierarchy) return false;
 
         phase = Phase.Playing;
         if (runSkipPlanned && !runSkipUsed && host.Clock.TimePrecise >= runSkipAt && pointer.IsIdle && !pointer.IsHeld)
@@ -240,7 +240,7 @@ public sealed class LevelDriver
         }
         runPlayer = player;
         runSkipPlanned = random.Chance(options.skipLevelChance);
-        runSkipAt = host.Clock.TimePrecise + random.Range(1f, 4f);
+        runSkipAt = host.Clock.TimePrecise + random.Range(0.8f, 1.6f);
         var context = new PlayContext(host, game, new GameRandom(random.Range(0, int.MaxValue)));
         routine.Push(player.Play(context));
     }
@@ -386,8 +386,8 @@ public sealed class LevelDriver
 
     private void HandleReception(double now)
     {
-        var rec = ReceptionVIP.ins;
-        if (rec is null || rec == null || !rec.SceneObject.ActiveInHierarchy)
+        var rec = CurrentReception;
+        if (rec is null)
         {
             phase = Phase.Waiting;
             return;
@@ -520,6 +520,10 @@ public sealed class LevelDriver
 
     // ---- looking and tapping ----
 
+    /// <summary>The reception on screen in this game (a reception left over from an earlier game in the same process does not count).</summary>
+    private ReceptionVIP? CurrentReception =>
+        ReceptionVIP.ins is { } rec && rec != null && rec.SceneObject.Scene == host.Scene && rec.SceneObject.ActiveInHierarchy ? rec : null;
+
     private static bool IsShown(SceneObject? obj) => obj is not null && obj.ActiveInHierarchy;
 
     private static Button? ButtonOf(SceneObject? obj) =>
@@ -570,7 +574,7 @@ public sealed class LevelDriver
 
     private string DescribeStall()
     {
-        var game = runGame is not null && runGame != null ? runGame.GetType().Name : ReceptionVIP.ins != null ? "the reception" : "the game";
+        var game = runGame is not null && runGame != null ? runGame.GetType().Name : CurrentReception is not null ? "the reception" : "the game";
         var parts = new List<string>
         {
             "state " + refs.gameManager.gameState,

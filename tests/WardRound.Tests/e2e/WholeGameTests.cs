@@ -39,7 +39,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     {
         var levels = TestLevels();
         var scene = new MainSceneOptions { levels = levels, reception = TestReception.Build, ads = ads };
-        var driver = new LevelDriverOptions { levels = rounds * levels.Count, skipLevelChance = 0.25f, upgradeChance = 0.6f };
+        var driver = new LevelDriverOptions { levels = rounds * levels.Count, skipLevelChance = 0.4f, upgradeChance = 0.6f };
         using var game = new DrivenGame(scene, TestPlayers(failFirstRuns: 1), seed, driver);
         game.Run(maxGameSeconds: 3000);
         CheckWholeRun(game, rounds * levels.Count, levelTypes: null);
@@ -51,7 +51,10 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         bool anyAd = game.Events.Lines.Exists(l => l.Contains("\"ad_shown\"", StringComparison.Ordinal));
         Assert.Equal(ads != AdMode.None, anyAd);
         if (ads == AdMode.Demo)
+        {
             Assert.Contains(game.Events.Lines, l => l.Contains("\"ad_rewarded\"", StringComparison.Ordinal));
+            Assert.Contains(game.Driver.Reports, r => r.Outcome == LevelOutcome.Skipped);
+        }
         // Some reception bought an upgrade: the income went up.
         Assert.True(game.Host.Prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain) > UIManager.DefaultCashGain + 1);
     }
