@@ -54,6 +54,7 @@ public sealed class LevelDriver
     private double runSkipAt;
     private double runSkipTappedAt = double.NegativeInfinity;
     private bool runSkipUsed;
+    private bool runSkipRewarded;
     private bool successAnnounced;
 
     // When the level on the screen began (game time, ads excluded).
@@ -164,6 +165,8 @@ public sealed class LevelDriver
             return false;
         }
         phase = Phase.Ad;
+        // The level counts as skipped only when the skip button's ad granted its reward.
+        if (ads.Rewarded && ads.ShowingSource == "button_skip_level" && runGame is not null && !runReported) runSkipRewarded = true;
         if (!inAd)
         {
             inAd = true;
@@ -221,6 +224,7 @@ public sealed class LevelDriver
         runReported = false;
         successAnnounced = false;
         runSkipUsed = false;
+        runSkipRewarded = false;
         runSkipTappedAt = double.NegativeInfinity;
         runLevel = SavedLevel;
         routine.Clear();
@@ -299,7 +303,7 @@ public sealed class LevelDriver
     private bool HandleSuccess(double now, UIManager ui)
     {
         phase = Phase.Success;
-        var report = ReportRun(runSkipUsed ? LevelOutcome.Skipped : LevelOutcome.Success);
+        var report = ReportRun(runSkipRewarded ? LevelOutcome.Skipped : LevelOutcome.Success);
         if (!successAnnounced)
         {
             successAnnounced = true;

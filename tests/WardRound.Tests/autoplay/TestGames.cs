@@ -130,7 +130,7 @@ public sealed class TapTargetsPlayer : IMiniGamePlayer
             yield return ctx.WaitUntil(() => game.IsFinished || (MiniGameManager.stage >= 0 && game.buttonTarget!.IsInteractable && ctx.Host.Ui.RaycastAt(Center(game.buttonTarget)) is not null), 20f);
             if (game.IsFinished) yield break;
             int stage = MiniGameManager.stage;
-            if (!fail) yield return ctx.WaitSeconds(ctx.Random.Range(0.1f, 0.4f));
+            if (!fail) yield return ctx.WaitSeconds(ctx.Random.Range(0.4f, 1.0f));
             ctx.Pointer.Tap(Center(fail ? game.buttonDecoy! : game.buttonTarget!));
             yield return ctx.WaitPointerIdle();
             if (fail) yield break;
