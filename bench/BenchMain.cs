@@ -6,6 +6,7 @@ internal static class BenchMain
     private static readonly Dictionary<string, Func<int>> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["step"] = StepBench.Run,
+        ["tweens"] = TweenBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["particles"] = ParticleBench.Run,
     };

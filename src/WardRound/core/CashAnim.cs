@@ -1,0 +1,48 @@
+using WardRound.Platform.Render;
+using WardRound.Platform.Tweening;
+
+namespace WardRound.Core;
+
+/// <summary>
+/// A floating income marker: with every payment of the income each enabled marker rises two units
+/// and fades out. The first marker made keeps the list of all enabled ones.
+/// </summary>
+public sealed class CashAnim : Component
+{
+    public SpriteRenderer? spriteRenderer;
+    public static CashAnim? ins;
+    public List<SpriteRenderer> spriteRendererList = new();
+
+    protected internal override void Awake()
+    {
+        if (ins == null) ins = this;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (spriteRenderer is not null && ins != null) ins!.spriteRendererList.Add(spriteRenderer);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (spriteRenderer is not null && ins != null) ins!.spriteRendererList.Remove(spriteRenderer);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    public void AnimateCash()
+    {
+        foreach (var sprite in spriteRendererList)
+        {
+            var t = sprite.Transform;
+            var p = t.LocalPosition;
+            t.LocalPosition = new Vector3(p.X, 0, p.Z);
+            t.TweenLocalMoveY(2f, 1f);
+            sprite.Opacity = 1f;
+            sprite.TweenOpacity(0f, 1f);
+        }
+    }
+}

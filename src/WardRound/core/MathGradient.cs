@@ -1,0 +1,43 @@
+using WardRound.Platform.Fx;
+
+namespace WardRound.Core;
+
+/// <summary>Blends two colour gradients key time by key time (the tube boil's flame turns from red to blue with it).</summary>
+public static class MathGradient
+{
+    /// <summary>
+    /// A new gradient with one colour and one alpha key per distinct key time of the inputs (in
+    /// order of first appearance, unsorted): each key is a and b evaluated there, blended by t.
+    /// </summary>
+    public static ColorGradient Lerp(ColorGradient a, ColorGradient b, float t, bool noAlpha, bool noColor)
+    {
+        var times = new List<float>();
+        void Collect(float u)
+        {
+            if (!times.Contains(u)) times.Add(u);
+        }
+        if (!noColor)
+        {
+            foreach (var k in a.ColorKeys) Collect(k.time);
+            foreach (var k in b.ColorKeys) Collect(k.time);
+        }
+        if (!noAlpha)
+        {
+            foreach (var k in a.AlphaKeys) Collect(k.time);
+            foreach (var k in b.AlphaKeys) Collect(k.time);
+        }
+        var colors = new List<GradientColorKey>(times.Count);
+        var alphas = new List<GradientAlphaKey>(times.Count);
+        foreach (var u in times)
+        {
+            var c = Color.LerpUnclamped(a.Evaluate(u), b.Evaluate(u), t);
+            colors.Add(new GradientColorKey(c, u));
+            alphas.Add(new GradientAlphaKey(c.a, u));
+        }
+        return new ColorGradient(colors, alphas);
+    }
+
+    public static ColorGradient Lerp(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, false, false);
+    public static ColorGradient LerpNoAlpha(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, true, false);
+    public static ColorGradient LerpNoColor(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, false, true);
+}
