@@ -17,9 +17,10 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "props1", "props2", "pictures" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
+    private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
 
     /// <summary>One state of the gallery's character rows: a label, the state to play and what holds it there.</summary>
     private sealed record Pose(string Label, string State, Action<Animator>? Hold = null, bool Seat = false, bool Bed = false, bool Reach = false, float Repeat = 0);
@@ -88,24 +89,27 @@ public static class KitGallery
         }
 
         BuildCast(root.Transform, new Vector3(0, 0, 0));
-        Station("cast", new Vector3(0, 2.6f, -6.6f), new Vector3(0, 1.0f, 0.5f));
+        Station("cast", new Vector3(0, 3.7f, -7.2f), new Vector3(0, 1.55f, 1.2f));
 
-        int perPage = 7;
-        for (int page = 0; page < 3; page++)
+        const int statesPerPage = 4;
+        for (int page = 0; page * statesPerPage < Poses.Length; page++)
         {
-            var origin = new Vector3(30 + page * 20, 0, 0);
-            int first = page * perPage;
-            BuildStates(root.Transform, origin, first, Math.Min(perPage, Poses.Length - first));
-            Station("states" + (page + 1), origin + new Vector3(0, 7.4f, -19f), origin + new Vector3(0, 7.4f, 0), 44);
+            var origin = new Vector3(30 + page * 12, 0, 0);
+            int first = page * statesPerPage;
+            BuildStates(root.Transform, origin, first, Math.Min(statesPerPage, Poses.Length - first));
+            Station("states" + (page + 1), origin + new Vector3(0, 6.4f, -15.5f), origin + new Vector3(0, 5.9f, 0), 44);
         }
 
-        BuildProps(root.Transform, new Vector3(100, 0, 0), out var propsPages);
+        BuildProps(root.Transform, new Vector3(120, 0, 0), out var propsPages);
         for (int i = 0; i < propsPages.Length; i++)
-            Station("props" + (i + 1), propsPages[i] + new Vector3(0, 4.2f, -11f), propsPages[i] + new Vector3(0, 4.2f, 0), 46);
+            Station("props" + (i + 1), propsPages[i] + new Vector3(0, 4.6f, -10.5f), propsPages[i] + new Vector3(0, 4.2f, 0), 46);
 
-        var wall = new Vector3(160, 0, 0);
-        BuildPictures(root.Transform, wall);
-        Station("pictures", wall + new Vector3(0, 5f, -10.5f), wall + new Vector3(0, 5f, 0), 50);
+        for (int i = 0; i < 2; i++)
+        {
+            var wall = new Vector3(170 + i * 10, 0, 0);
+            BuildPictures(root.Transform, wall, i);
+            Station("pictures" + (i + 1), wall + new Vector3(0, 5f, -11f), wall + new Vector3(0, 5f, 0), 50);
+        }
 
         var director = root.AddComponent<GalleryTour>();
         director.cameras = cams;
@@ -137,17 +141,22 @@ public static class KitGallery
         doctor.Transform.LocalRotation = FaceViewer;
         doctor.animator!.Play("Talk");
 
-        // The patients stand in two rows in front of the desk, the front row a little lower.
+        // The patients stand in three rows in front of the desk: four, three and three.
         var looks = PatientLooks.All;
+        var spots = new Vector3[]
+        {
+            new(-1.65f, 0, -0.7f), new(-0.55f, 0, -0.7f), new(0.55f, 0, -0.7f), new(1.65f, 0, -0.7f),
+            new(-1.1f, 0, 0.5f), new(0f, 0, 0.5f), new(1.1f, 0, 0.5f),
+            new(-1.6f, 0, 1.6f), new(-0.5f, 0, 1.6f), new(1.5f, 0, 1.6f),
+        };
         for (int i = 0; i < looks.Count; i++)
         {
-            int row = i / 5, col = i % 5;
             var p = Characters.Patient(station.Transform, looks[i]);
-            p.Transform.LocalPosition = new Vector3(-2.4f + col * 1.2f + row * 0.6f, 0, 1.2f - row * 1.3f);
+            p.Transform.LocalPosition = spots[i % spots.Length];
             p.Transform.LocalRotation = FaceViewer;
         }
         var plainDoctor = Characters.Doctor(station.Transform, new DoctorOptions { cap = false, stethoscope = false, skin = Palette.Skins[4], hair = HairStyle.Bun, hairColor = Palette.Hairs[0] });
-        plainDoctor.Transform.LocalPosition = new Vector3(-1.6f, 0, 3.4f);
+        plainDoctor.Transform.LocalPosition = new Vector3(-1.7f, 0, 2.9f);
         plainDoctor.Transform.LocalRotation = FaceViewer;
     }
 
@@ -174,23 +183,28 @@ public static class KitGallery
     {
         var station = Node(parent, "States " + first, origin);
         var looks = PatientLooks.All;
-        int columns = looks.Count + 1;
-        const float spacing = 0.85f, rowHeight = 2.45f;
-        float width = columns * spacing;
+        int figures = looks.Count + 1;
+        const int perRow = 6;
+        const float spacing = 0.95f, blockHeight = 2.95f;
+        float width = perRow * spacing;
         for (int r = 0; r < count; r++)
         {
             var pose = Poses[first + r];
-            // Rows stand on shelves, the first at the bottom.
-            float y = 0.3f + (count - 1 - r) * rowHeight;
-            var shelf = Node(station.Transform, "Row " + pose.Label, new Vector3(0, y, 0));
-            Part(shelf.Transform, "Shelf", Soft(width + 1.6f, 0.12f, 1.6f, 0.05f), Materials.WoodLight, new Vector3(0.5f, -0.06f, 0.2f));
-            Sprite(shelf.Transform, "Label", Label(pose.Label), new Vector2(1.6f, 0.4f), new Vector3(-width * 0.5f - 0.55f, 0.9f, -0.2f));
-            for (int c = 0; c < columns; c++)
+            // Each state is a shelf block, the first at the top: a front row and a raised back row.
+            var block = Node(station.Transform, "Block " + pose.Label, new Vector3(0, 0.3f + (count - 1 - r) * blockHeight, 0));
+            Part(block.Transform, "Shelf", Soft(width + 0.4f, 0.12f, 2.4f, 0.05f), Materials.WoodLight, new Vector3(0, -0.06f, 0.5f));
+            Part(block.Transform, "Step", Soft(width + 0.4f, 0.5f, 1.0f, 0.05f), Materials.WoodLight, new Vector3(0, 0.25f, 1.2f));
+            Sprite(block.Transform, "Label", Label(pose.Label), new Vector2(1.3f, 0.32f), new Vector3(0, -0.28f, -0.75f));
+            for (int i = 0; i < figures; i++)
             {
-                var slot = Node(shelf.Transform, "Slot" + c, new Vector3(-width * 0.5f + spacing * (c + 0.5f) + 0.3f, 0, 0));
-                var who = c == 0 ? Characters.Doctor(slot.Transform) : Characters.Patient(slot.Transform, looks[c - 1]);
+                bool back = i >= perRow;
+                int c = back ? i - perRow : i;
+                float x = -width * 0.5f + spacing * (c + 0.5f) + (back ? spacing * 0.5f : 0);
+                var slot = Node(block.Transform, "Slot" + i, back ? new Vector3(x, 0.5f, 1.1f) : new Vector3(x, 0, -0.1f));
+                var who = i == 0 ? Characters.Doctor(slot.Transform) : Characters.Patient(slot.Transform, looks[i - 1]);
                 var t = who.Transform;
-                t.LocalRotation = FaceViewer;
+                // Three-quarter view: seated and kicking poses read better than straight on.
+                t.LocalRotation = ThreeQuarter;
                 if (pose.Seat)
                 {
                     var stool = Props.Stool(slot.Transform);
@@ -202,7 +216,7 @@ public static class KitGallery
                 }
                 if (pose.Bed)
                 {
-                    // Lying back on a reclined board, so the shelf row stays narrow and the face is seen.
+                    // Lying back on a reclined board, so the row stays narrow and the face is seen.
                     Part(slot.Transform, "Board", Soft(0.7f, 0.06f, 2.1f, 0.03f), Materials.Blanket, new Vector3(0, 0.7f, 0.25f), new Vector3(-45, 0, 0));
                     t.LocalRotation = Reclined;
                     t.LocalPosition = new Vector3(0, 0.12f, -0.6f);
@@ -214,7 +228,7 @@ public static class KitGallery
                 holder.repeat = pose.Repeat;
                 if (pose.Reach)
                 {
-                    var target = Part(slot.Transform, "Target", Mesh.Sphere(0.1f), Materials.PlasticYellow, new Vector3(0.2f, 1.5f, -0.45f));
+                    var target = Part(slot.Transform, "Target", Mesh.Sphere(0.1f), Materials.PlasticYellow, new Vector3(-0.1f, 1.4f, -0.45f));
                     target.AddComponent<GalleryOrbit>();
                     var reach = who.SceneObject.AddComponent<ReachForTarget>();
                     reach.animator = who.animator;
@@ -250,7 +264,7 @@ public static class KitGallery
             ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
             ("STOOL", t => Props.Stool(t), 1.6f),
             ("BED", t => Props.Bed(t).Root, 0.7f),
-            ("BOOTH", t => Props.HearingBooth(t).Root, 0.6f),
+            ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),
             ("X-RAY", t => Props.XRayScanner(t).Root, 0.55f),
             ("BASKET", t => { var b = Props.Basket(t).Root; Props.Medicine(b.Transform).Transform.LocalPosition = new(0.05f, 0.3f, 0); return b; }, 1.8f),
             ("WHEELCHAIR", t => Props.Wheelchair(t).Root, 1.2f),
@@ -258,14 +272,14 @@ public static class KitGallery
             ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
             ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
         };
-        const int columns = 3, rows = 4;
-        const float cellW = 2.2f, cellH = 2.2f;
+        const int columns = 2, rows = 4;
+        const float cellW = 2.4f, cellH = 2.2f;
         int perPage = columns * rows;
         int pageCount = (items.Length + perPage - 1) / perPage;
         pages = new Vector3[pageCount];
         for (int page = 0; page < pageCount; page++)
         {
-            var pageOrigin = origin + new Vector3(page * 12, 0, 0);
+            var pageOrigin = origin + new Vector3(page * 10, 0, 0);
             pages[page] = pageOrigin;
             for (int i = 0; i < perPage && page * perPage + i < items.Length; i++)
             {
@@ -307,25 +321,24 @@ public static class KitGallery
 
     // ---- Pictures ---------------------------------------------------------------------------
 
-    private static void BuildPictures(Transform parent, Vector3 origin)
+    private static void BuildPictures(Transform parent, Vector3 origin, int page)
     {
-        var wall = Node(parent, "Picture Wall", origin);
+        var wall = Node(parent, "Picture Wall " + page, origin);
         var all = Pictures.All;
-        const int columns = 6;
-        const float cell = 1.15f;
-        int rows = (all.Count + columns - 1) / columns;
+        const int columns = 5, rows = 6;
+        const float cell = 1.1f;
+        int first = page * columns * rows;
         Part(wall.Transform, "Board", Soft(columns * cell + 0.4f, rows * cell + 0.4f, 0.1f, 0.05f), Materials.PlasticWhite,
             new Vector3(0, 5f, 0.2f));
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < columns * rows && first + i < all.Count; i++)
         {
-            var p = all[i];
+            var p = all[first + i];
             int r = i / columns, c = i % columns;
             float aspect = p.Width / (float)p.Height;
             var size = aspect >= 1 ? new Vector2(cell * 0.9f, cell * 0.9f / aspect) : new Vector2(cell * 0.9f * aspect, cell * 0.9f);
             var pos = new Vector3((c - (columns - 1) * 0.5f) * cell, 5f + ((rows - 1) * 0.5f - r) * cell, 0.1f);
-            var sprite = Sprite(wall.Transform, p.Name, p, size, pos);
             // Sprites face −Z of their object: that is the viewer's side here, no turn needed.
-            sprite.Transform.LocalRotation = Quaternion.Identity;
+            Sprite(wall.Transform, p.Name, p, size, pos);
         }
     }
 }

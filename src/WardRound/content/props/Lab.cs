@@ -223,7 +223,7 @@ public static partial class Props
         {
             float a = i * MathF.PI * 2 / 16;
             Part(t, "Stave" + i, Soft(0.09f, 0.32f, 0.03f, 0.012f), i % 2 == 0 ? Materials.Wood : Materials.WoodLight,
-                new Vector3(MathF.Sin(a) * 0.24f, 0.18f, MathF.Cos(a) * 0.24f), new Vector3(-8, a * 180 / MathF.PI, 0));
+                new Vector3(MathF.Sin(a) * 0.24f, 0.18f, MathF.Cos(a) * 0.24f), new Vector3(8, a * 180 / MathF.PI, 0));
         }
         Part(t, "Rim", Mesh.Torus(0.56f, 0.03f), Materials.WoodDark, new Vector3(0, 0.34f, 0));
         Part(t, "Band", Mesh.Torus(0.5f, 0.015f), Materials.PlasticRed, new Vector3(0, 0.18f, 0));

@@ -64,8 +64,8 @@ public static partial class Props
             var win = Node(back.Transform, "Window", new Vector3(w * 0.18f, 1.75f, wall * 0.5f + 0.01f));
             window = win.Transform;
             Part(win.Transform, "Sky", Mesh.Box(1.6f, 1.1f, 0.02f), Materials.Own("Window Sky", Color.Hex("#CDEFFF"), MaterialLook.Unlit, 0.9f));
-            Part(win.Transform, "Hill", Mesh.Sphere(1.0f), Materials.Own("Window Hill", Color.Hex("#A8DDA0"), MaterialLook.Unlit, 0.6f),
-                new Vector3(-0.35f, -0.85f, -0.3f));
+            Part(win.Transform, "Hills", Mesh.Box(1.6f, 0.3f, 0.01f), Materials.Own("Window Hills", Color.Hex("#A8DDA0"), MaterialLook.Unlit, 0.6f),
+                new Vector3(0, -0.4f, 0.015f));
             var frame = Materials.PlasticWhite;
             Part(win.Transform, "FrameTop", Soft(1.76f, 0.08f, 0.08f), frame, new Vector3(0, 0.59f, 0.03f));
             Part(win.Transform, "FrameBottom", Soft(1.86f, 0.08f, 0.16f), frame, new Vector3(0, -0.59f, 0.06f));
