@@ -124,7 +124,7 @@ public static class KitGallery
     private static void BuildCast(Transform parent, Vector3 origin)
     {
         var station = Node(parent, "Cast", origin);
-        var room = Props.Room(station.Transform, new RoomOptions { width = 9, depth = 8, wall = Materials.WallSky });
+        var room = Props.Room(station.Transform, new RoomOptions { width = 9, depth = 8, height = 4.4f, wall = Materials.WallSky });
         room.Root.Transform.LocalRotation = FaceViewer;
         var desk = Props.ReceptionDesk(station.Transform);
         desk.Root.Transform.LocalPosition = new Vector3(0, 0, 2.6f);
