@@ -120,8 +120,11 @@ public sealed class LevelDriver
     /// <summary>Levels that moved the saved level on since the driver began (wins, skips and declined VIPs).</summary>
     public int LevelsFinished => SavedLevel - startLevel;
 
-    /// <summary>Every run reported so far, in order.</summary>
-    public List<LevelReport> Reports { get; } = new();
+    /// <summary>The last run reported (the driver keeps no history, so a demo can run for days); see <see cref="LevelFinished"/>.</summary>
+    public LevelReport? LastReport { get; private set; }
+
+    /// <summary>Runs reported so far.</summary>
+    public int ReportCount { get; private set; }
 
     private int SavedLevel => host.Prefs.GetInt(MiniGameManager.LevelKey, 0);
 
@@ -365,7 +368,7 @@ public sealed class LevelDriver
 
     private LevelReport ReportRun(LevelOutcome outcome)
     {
-        if (runReported) return Reports[^1];
+        if (runReported && LastReport is { } last) return last;
         runReported = true;
         string type = runGame is not null ? runGame.GetType().Name : "unknown";
         return Report(new LevelReport(runLevel, type, outcome, Math.Max(0, MiniGameManager.stage + 1), LevelSeconds()));
@@ -380,7 +383,8 @@ public sealed class LevelDriver
 
     private LevelReport Report(LevelReport report)
     {
-        Reports.Add(report);
+        LastReport = report;
+        ReportCount++;
         Output?.Invoke(report.ToString());
         LevelFinished?.Invoke(report);
         return report;
@@ -565,7 +569,7 @@ public sealed class LevelDriver
         var ui = refs.uiManager;
         int signature = HashCode.Combine(
             HashCode.Combine(phase, MiniGameManager.m_stage, SavedLevel, runGame is null ? 0 : runGame.GetHashCode()),
-            HashCode.Combine(refs.ads.Showing, ui.inCollect, visit is null ? 0 : visit.GetHashCode(), Reports.Count));
+            HashCode.Combine(refs.ads.Showing, ui.inCollect, visit is null ? 0 : visit.GetHashCode(), ReportCount));
         if (signature != progressSignature)
         {
             progressSignature = signature;

@@ -65,8 +65,8 @@ public sealed class FuzzTests(ITestOutputHelper output)
         game.Run(maxGameSeconds: host.Clock.UnscaledTimePrecise + 600);
         foreach (var line in game.Lines) output.WriteLine(line);
         Assert.True(game.Driver.Status == DriverStatus.Done, game.Driver.Message);
-        Assert.Equal(LevelOutcome.Success, game.Driver.Reports[^1].Outcome);
-        Assert.Equal(type, game.Driver.Reports[^1].MiniGame);
+        Assert.Equal(LevelOutcome.Success, game.Reports[^1].Outcome);
+        Assert.Equal(type, game.Reports[^1].MiniGame);
         AssertNoNaN(host.Scene, type);
         Assert.Empty(game.Errors());
     }

@@ -16,14 +16,24 @@ internal sealed class DrivenGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public DrivenGame(MainSceneOptions scene, PlayerRegistry players, int seed, LevelDriverOptions driver)
+    /// <param name="keepHistory">False for long runs: analytics lines, printed lines and reports are counted, not kept.</param>
+    public DrivenGame(MainSceneOptions scene, PlayerRegistry players, int seed, LevelDriverOptions driver, bool keepHistory = true)
     {
         GameStatics.Reset();
-        Analytics.Sink = Events;
+        Analytics.Sink = keepHistory ? Events : new DiscardingSink();
         Host = new GameHost(seed) { LogCapacity = 1_000_000 };
         Refs = MainScene.Build(Host, scene);
-        Driver = new LevelDriver(Host, Refs, players, seed, driver) { Output = Lines.Add };
+        Driver = new LevelDriver(Host, Refs, players, seed, driver);
+        if (keepHistory)
+        {
+            Driver.Output = Lines.Add;
+            Driver.LevelFinished += Reports.Add;
+        }
+        else Driver.Output = line => { if (!line.StartsWith("level ", StringComparison.Ordinal)) Lines.Add(line); };
     }
+
+    /// <summary>Every run the driver reported, in order.</summary>
+    public List<LevelReport> Reports { get; } = new();
 
     public GameHost Host { get; }
     public MainSceneRefs Refs { get; }
@@ -104,9 +114,14 @@ internal sealed class DrivenGame : IDisposable
         return problems;
     }
 
+    private sealed class DiscardingSink : IAnalyticsSink
+    {
+        public void WriteLine(string json) { }
+    }
+
     public void Dispose()
     {
-        if (ReferenceEquals(Analytics.Sink, Events)) Analytics.Sink = null;
+        Analytics.Sink = null;
         GameStatics.Reset();
     }
 }

@@ -44,16 +44,16 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         game.Run(maxGameSeconds: 3000);
         CheckWholeRun(game, rounds * levels.Count, levelTypes: null);
 
-        Assert.Contains(game.Driver.Reports, r => r.Outcome == LevelOutcome.Fail);
+        Assert.Contains(game.Reports, r => r.Outcome == LevelOutcome.Fail);
         int[] stages = { 2, 1, 3, 1 };
-        foreach (var r in game.Driver.Reports)
+        foreach (var r in game.Reports)
             if (r.Outcome == LevelOutcome.Success) Assert.Equal(stages[r.Level % levels.Count], r.Stages);
         bool anyAd = game.Events.Lines.Exists(l => l.Contains("\"ad_shown\"", StringComparison.Ordinal));
         Assert.Equal(ads != AdMode.None, anyAd);
         if (ads == AdMode.Demo)
         {
             Assert.Contains(game.Events.Lines, l => l.Contains("\"ad_rewarded\"", StringComparison.Ordinal));
-            Assert.Contains(game.Driver.Reports, r => r.Outcome == LevelOutcome.Skipped);
+            Assert.Contains(game.Reports, r => r.Outcome == LevelOutcome.Skipped);
         }
         // Some reception bought an upgrade: the income went up.
         Assert.True(game.Host.Prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain) > UIManager.DefaultCashGain + 1);
@@ -85,7 +85,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.True(driver.Status == DriverStatus.Done, driver.Message);
 
         // Every level finished once, in order; failures only come before the level's finish.
-        var advancing = driver.Reports.FindAll(r => r.Advances);
+        var advancing = game.Reports.FindAll(r => r.Advances);
         Assert.Equal(levels, advancing.Count);
         for (int i = 0; i < levels; i++)
         {
@@ -95,7 +95,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.Equal(levels, game.SavedLevel);
         // Only a VIP's level can be passed over, and only once.
         var list = game.Refs.miniGameManager.miniGames;
-        foreach (var r in driver.Reports)
+        foreach (var r in game.Reports)
             if (r.Outcome == LevelOutcome.Declined) Assert.True(list[r.Level % list.Count].isVIP, $"level {r.Level + 1} was declined but is no VIP");
 
         Assert.Empty(game.CashDrops);
