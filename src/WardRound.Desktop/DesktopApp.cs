@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using WardRound.Content;
 using WardRound.Core.Services;
@@ -65,6 +64,11 @@ public static class DesktopApp
                 Console.Error.WriteLine($"WardRound.Desktop: {AutoplayHook.NotAvailable}");
                 return 1;
             }
+            if (!string.Equals(options.Scene, MainScene.SceneName, StringComparison.OrdinalIgnoreCase))
+            {
+                Console.Error.WriteLine($"WardRound.Desktop: --autoplay plays the game; it cannot be used with --scene {options.Scene}");
+                return 2;
+            }
             autoplay = makeDriver(new AutoplayOptions(options.Levels, options.ScreenshotEachLevel, options.Headless, seed));
         }
 
@@ -76,7 +80,8 @@ public static class DesktopApp
         GameHost? host = null;
         try
         {
-            var open = Opening(options.Scene, build);
+            // With the level driver, it opens the game itself so that it holds the scene it plays.
+            var open = Opening(options.Scene, autoplay is null ? build : autoplay.Begin);
             if (options.Headless)
             {
                 var area = GameArea.Fit(options.WindowWidth, options.WindowHeight);
@@ -116,12 +121,9 @@ public static class DesktopApp
     private static void RegisterScenes()
     {
         GameScenes.Register();
-        // The art kit's tour ("kit") lives in the content library once it ships there; look it up
-        // rather than name it, so the program builds with or without it.
-        typeof(GameScenes).Assembly.GetType("WardRound.Content.ContentScenes")
-            ?.GetMethod("RegisterAll", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
-            ?.Invoke(null, null);
+        ContentScenes.RegisterAll();
         RenderGallery.Register();
+        LevelDriverAutoplay.Register();
     }
 
     private static GameLaunchOptions LaunchOptions(DesktopOptions o)

@@ -86,29 +86,37 @@ public sealed class CommandLineTests
         }
     }
 
-    /// <summary>The art kit's tour opens once the content library registers it.</summary>
     [Fact]
-    public void The_kit_scene_runs_headless_once_the_art_kit_registers_it()
+    public void The_art_kits_scene_runs_headless()
     {
         var r = DesktopProcess.Run(["--scene", "kit", "--headless", "--frames", "10", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
-        if (typeof(WardRound.Content.GameScenes).Assembly.GetType("WardRound.Content.ContentScenes") is null)
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("ran 10 frames", r.StdOut);
+    }
+
+    /// <summary>The level driver plays the game headless; with no level in the list yet it says why it cannot.</summary>
+    [Fact]
+    public void Autoplay_plays_the_asked_levels_headless_or_says_why_it_cannot()
+    {
+        var r = DesktopProcess.Run(["--autoplay", "--headless", "--levels", "2", "--data-dir", DesktopProcess.TempDir(), "--seed", "3"], removeDisplay: true, timeoutSeconds: 300);
+        if (WardRound.Content.LevelList.Builders().Count == 0)
         {
             Assert.Equal(1, r.ExitCode);
-            Assert.Contains("there is no scene 'kit'", r.StdErr);
+            Assert.Contains("the level list is empty", r.StdErr);
         }
         else
         {
             Assert.True(r.ExitCode == 0, r.StdErr);
-            Assert.Contains("ran 10 frames", r.StdOut);
+            Assert.Contains("done: 2 levels", r.StdOut);
         }
     }
 
     [Fact]
-    public void Autoplay_without_a_level_driver_in_the_build_says_so()
+    public void Autoplay_plays_only_the_game()
     {
-        var r = DesktopProcess.Run(["--autoplay", "--headless", "--levels", "2", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
-        Assert.Equal(1, r.ExitCode);
-        Assert.Contains("autoplay is not available in this build", r.StdErr);
+        var r = DesktopProcess.Run(["--autoplay", "--headless", "--scene", "gallery", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--autoplay plays the game", r.StdErr);
     }
 
     [Theory]

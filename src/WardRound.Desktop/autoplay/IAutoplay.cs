@@ -14,8 +14,14 @@ public sealed record AutoplayOptions(int? Levels, string? ScreenshotDir, bool He
 /// </summary>
 public interface IAutoplay
 {
-    /// <summary>Once, after the scene is built and before its first frame.</summary>
+    /// <summary>
+    /// Once, before the first frame: opens the game on <paramref name="host"/> (in place of the
+    /// program building the "game" scene, so the driver holds the scene it plays) and gets ready.
+    /// </summary>
     void Begin(GameHost host);
+
+    /// <summary>Before each frame's update: looks at the screen and queues pointer input.</summary>
+    void BeforeFrame(GameHost host);
 
     /// <summary>
     /// After the frame's update, before it is drawn: the file name (inside the screenshot folder)

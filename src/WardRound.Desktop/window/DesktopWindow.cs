@@ -67,7 +67,6 @@ public sealed class DesktopWindow
             sound.Open();
             host.Ui.TextMeasurer = renderer.Measurer;
             buildScene(host);
-            autoplay?.Begin(host);
             return Loop(host, renderer, sound, autoplay);
         }
         finally
@@ -104,6 +103,7 @@ public sealed class DesktopWindow
                 scripted.ScreenHeight = area.Height;
             }
 
+            autoplay?.BeforeFrame(host);
             host.BeginFrame(dt);
             frames++;
             sound.Update(audio);

@@ -21,12 +21,12 @@ public sealed class HeadlessLoop(DesktopOptions options)
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         buildScene(host);
-        autoplay?.Begin(host);
         var audio = host.Service<AudioService>();
         long frames = 0;
         int exit = 0;
         while (!quit)
         {
+            autoplay?.BeforeFrame(host);
             host.Step(FrameTime);
             frames++;
             // Nobody listens without a window: the requested sounds are let go.
