@@ -139,6 +139,7 @@ public static class BreathScene
         swipe.to = new Vector2(-160, -220);
         swipe.duration = 1.3f;
         game.tutorial_Swipe_8 = hint.SceneObject;
+        hint.SceneObject.SetActive(false);
 
         // The gauge: the two-breath bar over the dial, the needle turning about the dial's hub.
         var gauge = Node(t, "Gauge", Bottom, new Vector2(0, 560), new Vector2(680, 500));
@@ -163,6 +164,7 @@ public static class BreathScene
         good.Opacity = 0f;
         strong.Opacity = 0f;
         game.imageFeedback = new Image?[] { null, good, strong };
+        gauge.SceneObject.SetActive(false);
     }
 
     // ---- props ----

@@ -80,8 +80,8 @@ public sealed class MiniGameBreath : MiniGame
     /// </summary>
     public static bool autoSkipIntro;
 
-    /// <summary>The arrow's present angle in degrees, written by the swing.</summary>
-    [NotCopied] private float rotation;
+    /// <summary>The arrow's present angle in degrees, written by the swing (tests pin it to try the boundary).</summary>
+    [NotCopied] internal float rotation;
 
     public override void StartMiniGame()
     {
