@@ -47,6 +47,7 @@ public class BreathTestPlayer : IMiniGamePlayer
         int taken = 0;
         while (taken < Breaths && !game.IsFinished)
         {
+            lastNeedle = float.NaN;
             foreach (var w in ctx.WaitUntil(() => game.IsFinished || (IsShown(game.rectPower) && NeedleMoving(game)), 20f)) yield return w;
             if (game.IsFinished || !IsShown(game.rectPower)) yield break;
             foreach (var w in ctx.WaitUntil(() => game.IsFinished || WantsToTap(Needle(game)), 5f)) yield return w;

@@ -47,16 +47,17 @@ public static class BreathScene
         var c = content.Transform;
 
         var room = Props.Room(c, new RoomOptions { width = 5.4f, depth = 5f, wall = Materials.WallSky, lights = 2 });
-        room.Root.Transform.LocalPosition = new Vector3(0.4f, 0, -0.4f);
+        room.Root.Transform.LocalPosition = new Vector3(-0.4f, 0, -0.4f);
         var plant = Props.Plant(c, 1);
-        plant.Transform.LocalPosition = new Vector3(-1.7f, 0, -2.2f);
-        PrinterCart(c, new Vector3(-0.05f, 0, -1.1f), out var paper);
+        plant.Transform.LocalPosition = new Vector3(1.7f, 0, -2.2f);
+        PrinterCart(c, new Vector3(0.05f, 0, -1.1f), out var paper);
         game.materialEkgPaper = paper;
 
-        // The patient on the left, facing the doctor on the right.
+        // Seen from the front (a camera at +Z looking back has world +X on its left), the patient
+        // stands on the left of the screen and faces the doctor on the right.
         var patient = Characters.Patient(c, PatientLook);
-        patient.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
-        patient.Transform.LocalRotation = QuaternionUtil.Euler(0, 90, 0);
+        patient.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        patient.Transform.LocalRotation = QuaternionUtil.LookRotation(-Vector3.UnitX);
         var toDoctor = patient.Transform.Forward;
         var doctor = Characters.Doctor(c);
         doctor.Transform.LocalPosition = patient.Transform.LocalPosition + toDoctor * DoctorDistance;
@@ -90,7 +91,7 @@ public static class BreathScene
         box.center = new Vector3(0, -0.04f, 0.11f);
         game.rigidDevice = body;
 
-        BuildCameras(game, c, lips);
+        BuildCameras(game, c, lips, toDoctor);
         BuildInterface(game, c);
 
         game.nameTest = TestName;
@@ -103,13 +104,17 @@ public static class BreathScene
 
     // ---- cameras ----
 
-    /// <summary>Views framed for a portrait screen: the room, the two heads for the move, the face above the gauge, the blow-out.</summary>
-    private static void BuildCameras(MiniGameBreath game, Transform c, Vector3 lips)
+    /// <summary>
+    /// Views framed for a portrait screen, placed from the lips: along <paramref name="toDoctor"/>
+    /// (the screen's right to left), up, and towards the viewer (+Z).
+    /// </summary>
+    private static void BuildCameras(MiniGameBreath game, Transform c, Vector3 lips, Vector3 toDoctor)
     {
-        game.camEnter = Cam(c, "CamEnter", new Vector3(lips.X + 0.45f, 1.55f, 4.1f), new Vector3(lips.X + 0.45f, 1.0f, 0f), 50f);
-        game.camMouth = Cam(c, "CamMouth", new Vector3(lips.X + 0.3f, lips.Y + 0.05f, 2.0f), new Vector3(lips.X + 0.3f, lips.Y - 0.12f, 0f), 45f);
-        game.camBreath = Cam(c, "CamBreath", new Vector3(lips.X + 0.4f, lips.Y + 0.05f, 1.35f), new Vector3(lips.X + 0.12f, lips.Y - 0.3f, 0f), 45f);
-        game.camFail = Cam(c, "CamFail", new Vector3(lips.X + 1.2f, 1.5f, 4.6f), new Vector3(lips.X + 1.3f, 0.9f, 0f), 55f);
+        Vector3 At(float across, float y, float z) => new Vector3(lips.X, 0, lips.Z) + toDoctor * across + new Vector3(0, y, z);
+        game.camEnter = Cam(c, "CamEnter", At(0.45f, 1.55f, 4.1f), At(0.45f, 1.0f, 0f), 50f);
+        game.camMouth = Cam(c, "CamMouth", At(0.3f, lips.Y + 0.05f, 2.0f), At(0.3f, lips.Y - 0.12f, 0f), 45f);
+        game.camBreath = Cam(c, "CamBreath", At(0.4f, lips.Y + 0.05f, 1.35f), At(0.12f, lips.Y - 0.3f, 0f), 45f);
+        game.camFail = Cam(c, "CamFail", At(1.2f, 1.5f, 4.6f), At(1.3f, 0.9f, 0f), 55f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
