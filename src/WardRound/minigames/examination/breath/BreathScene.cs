@@ -34,7 +34,7 @@ public static class BreathScene
     public const float AnchorScale = 0.05f;
 
     /// <summary>How far apart the patient and the doctor stand (the blow-out pushes by this distance).</summary>
-    public const float DoctorDistance = 0.95f;
+    public const float DoctorDistance = 0.9f;
 
     public static Template<MiniGameBreath> Build(Scene scene) =>
         Template<MiniGameBreath>.Build(scene, TemplateName, root => Fill(scene, root));
@@ -46,10 +46,12 @@ public static class BreathScene
         game.miniGameParentObject = content;
         var c = content.Transform;
 
-        var room = Props.Room(c, new RoomOptions { width = 5.4f, depth = 5f, wall = Materials.WallSky, lights = 2 });
-        room.Root.Transform.LocalPosition = new Vector3(-0.4f, 0, -0.4f);
+        // The wall behind the doctor is close enough that the fail view sees him land against it.
+        var room = Props.Room(c, new RoomOptions { width = 4.6f, depth = 7f, wall = Materials.WallSky, window = false, lights = 2 });
+        room.Root.Transform.LocalPosition = new Vector3(0.4f, 0, 0.5f);
+        Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Breath), new Vector2(0.7f, 0.7f), new Vector3(-0.2f, 1.75f, 0.08f));
         var plant = Props.Plant(c, 1);
-        plant.Transform.LocalPosition = new Vector3(1.7f, 0, -2.2f);
+        plant.Transform.LocalPosition = new Vector3(2.2f, 0, -2.6f);
         PrinterCart(c, new Vector3(0.05f, 0, -1.1f), out var paper);
         game.materialEkgPaper = paper;
 
@@ -66,8 +68,8 @@ public static class BreathScene
         game.animatorDoctor = doctor.GetComponent<Animator>();
         if (doctor.GetComponentInChildren<RigidBody>() is { } doctorBody)
         {
-            // Thick air for the blow-out: the doctor is thrown a couple of metres, not through the wall.
-            doctorBody.drag = 12f;
+            // The blow-out throws the doctor fast: swept so that he lands against the wall, not beyond it.
+            doctorBody.drag = 2f;
             doctorBody.continuousCollision = true;
         }
 
@@ -75,7 +77,9 @@ public static class BreathScene
         var lips = mouth.Position + toDoctor * 0.03f;
         var anchor = Node(c, "MouthAnchor");
         anchor.Transform.Position = lips;
-        anchor.Transform.Rotation = QuaternionUtil.LookRotation(toDoctor);
+        // The meter comes up to the mouth from the doctor's hand, a little below, along its own axis.
+        var towardsHand = Vector3.Normalize(toDoctor * MathF.Cos(20 * Mathf.Deg2Rad) - Vector3.UnitY * MathF.Sin(20 * Mathf.Deg2Rad));
+        anchor.Transform.Rotation = QuaternionUtil.LookRotation(towardsHand);
         anchor.Transform.LocalScale = new Vector3(AnchorScale);
         var device = BreathMeter(anchor.Transform, "BreathMeter");
         device.Transform.LocalScale = new Vector3(1f / AnchorScale);
@@ -111,10 +115,10 @@ public static class BreathScene
     private static void BuildCameras(MiniGameBreath game, Transform c, Vector3 lips, Vector3 toDoctor)
     {
         Vector3 At(float across, float y, float z) => new Vector3(lips.X, 0, lips.Z) + toDoctor * across + new Vector3(0, y, z);
-        game.camEnter = Cam(c, "CamEnter", At(0.45f, 1.55f, 4.1f), At(0.45f, 1.0f, 0f), 50f);
-        game.camMouth = Cam(c, "CamMouth", At(0.3f, lips.Y + 0.05f, 2.0f), At(0.3f, lips.Y - 0.12f, 0f), 45f);
-        game.camBreath = Cam(c, "CamBreath", At(0.4f, lips.Y + 0.05f, 1.35f), At(0.12f, lips.Y - 0.3f, 0f), 45f);
-        game.camFail = Cam(c, "CamFail", At(1.2f, 1.5f, 4.6f), At(1.3f, 0.9f, 0f), 55f);
+        game.camEnter = Cam(c, "CamEnter", At(0.55f, 1.5f, 4.3f), At(0.55f, 0.95f, 0f), 50f);
+        game.camMouth = Cam(c, "CamMouth", At(0.4f, lips.Y + 0.05f, 3.0f), At(0.4f, lips.Y - 0.2f, 0f), 42f);
+        game.camBreath = Cam(c, "CamBreath", At(0.55f, lips.Y + 0.05f, 1.7f), At(0.08f, lips.Y - 0.3f, 0f), 42f);
+        game.camFail = Cam(c, "CamFail", At(0.9f, 1.6f, 4.0f), At(1.0f, 0.8f, 0f), 65f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
@@ -138,16 +142,16 @@ public static class BreathScene
         var t = canvasObj.Transform;
 
         // The hand sweeps from the meter towards the mouth.
-        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Center, new Vector2(240, -220), new Vector2(230, 230));
+        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Center, new Vector2(60, -170), new Vector2(230, 230));
         var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.from = new Vector2(240, -220);
-        swipe.to = new Vector2(-160, -220);
+        swipe.from = new Vector2(60, -170);
+        swipe.to = new Vector2(-380, -170);
         swipe.duration = 1.3f;
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
         // The gauge: the two-breath bar over the dial, the needle turning about the dial's hub.
-        var gauge = Node(t, "Gauge", Bottom, new Vector2(0, 560), new Vector2(680, 500));
+        var gauge = Node(t, "Gauge", Bottom, new Vector2(0, 640), new Vector2(680, 500));
         game.rectPower = gauge.SceneObject;
         var bar = Image(gauge.Transform, "Bar", BreathPictures.Bar, Top, new Vector2(0, -40), new Vector2(560, 80));
         var fill = Image(bar.Transform, "BarFill", BreathPictures.BarFill, Center, new Vector2(0, 3), new Vector2(540, 54));
@@ -162,8 +166,8 @@ public static class BreathScene
         needle.RectTransform.Place(Center, hub, new Vector2(60, 300), new Vector2(0.5f, BreathPictures.NeedleHubFraction));
         game.transArrow = needle.Transform;
 
-        // Feedback pop-ups drop from the upper middle; entry 0 is not used.
-        var feedback = Node(t, "Feedback", Center, new Vector2(0, 520), new Vector2(10, 10));
+        // Feedback pop-ups drop into the space beside the patient, between the meter and the gauge; entry 0 is not used.
+        var feedback = Node(t, "Feedback", Center, new Vector2(150, 210), new Vector2(10, 10));
         var good = Image(feedback.Transform, "FeedbackGood", Pictures.FeedbackGood, Center, Vector2.Zero, new Vector2(420, 160));
         var strong = Image(feedback.Transform, "FeedbackTooStrong", Pictures.FeedbackTooStrong, Center, Vector2.Zero, new Vector2(520, 160));
         good.Opacity = 0f;

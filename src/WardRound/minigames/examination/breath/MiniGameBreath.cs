@@ -183,6 +183,9 @@ public sealed class MiniGameBreath : MiniGame
                 tweenRotate?.Kill();
                 yield return Wait.ForSeconds(1f);
                 OnGameFinish(true);
+                // Behind the black screen: the success panel then shows the room, not the gauge.
+                yield return Wait.ForSeconds(0.05f);
+                rectPower?.SetActive(false);
                 yield break;
             }
             if (Host.Input.PressedThisFrame)
