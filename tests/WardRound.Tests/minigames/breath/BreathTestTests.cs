@@ -170,9 +170,13 @@ public sealed class BreathTestTests
 
         f.RunUntilNeedle(55, 70);
         f.Tap();
-        f.Host.RunFor(0.5f);
+        f.Host.RunFor(0.3f);
         Assert.Equal(game.camFail, f.Brain.ActiveVirtualCamera);
         Assert.False(game.rectPower!.ActiveSelf);
+        Assert.True(device.isKinematic);
+
+        // The blow-out comes with the breath, 0.4 s + 0.25 s after the tap.
+        f.Host.RunFor(0.4f);
         Assert.Equal(game.Transform, device.Transform.Parent);
         Assert.False(device.isKinematic);
         Assert.False(doctor.Enabled);

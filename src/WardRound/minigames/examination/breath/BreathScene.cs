@@ -95,6 +95,15 @@ public static class BreathScene
         box.center = new Vector3(0, -0.04f, 0.11f);
         game.rigidDevice = body;
 
+        // The doctor holds the meter by its grip with the hand on the viewer's side; the patient
+        // takes it at the mouth with the hand on the same side.
+        var grip = Node(device.Transform, "Grip", new Vector3(0, -0.1f, 0.15f));
+        var handOff = device.AddComponent<MeterHandOff>();
+        handOff.meter = device.Transform;
+        handOff.anchor = anchor.Transform;
+        handOff.doctorHand = Reach(doctor, grip.Transform, AvatarIKGoal.LeftHand);
+        handOff.patientHand = Reach(patient, grip.Transform, AvatarIKGoal.RightHand);
+
         BuildCameras(game, c, lips, toDoctor);
         BuildInterface(game, c);
 
@@ -104,6 +113,16 @@ public static class BreathScene
         game.animatorLevelEnd = StoredPatient(scene, "Dancer Breath");
         game.unlockObject = StoredMeter(scene);
         content.SetActive(false);
+    }
+
+    private static ReachForTarget? Reach(Character character, Transform target, AvatarIKGoal goal)
+    {
+        if (character.GetComponent<Animator>() is not { } animator) return null;
+        var reach = character.SceneObject.AddComponent<ReachForTarget>();
+        reach.animator = animator;
+        reach.target = target;
+        reach.goal = goal;
+        return reach;
     }
 
     // ---- cameras ----
