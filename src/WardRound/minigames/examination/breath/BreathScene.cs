@@ -66,7 +66,7 @@ public static class BreathScene
         doctor.Transform.LocalRotation = QuaternionUtil.LookRotation(-toDoctor);
         game.animatorPatient = patient.GetComponent<Animator>();
         game.animatorDoctor = doctor.GetComponent<Animator>();
-        if (doctor.GetComponentInChildren<RigidBody>() is { } doctorBody)
+        if (doctor.GetComponentInChildren<RigidBody>(includeInactive: true) is { } doctorBody)
         {
             // The blow-out throws the doctor fast: swept so that he lands against the wall, not beyond it.
             doctorBody.drag = 2f;
