@@ -57,28 +57,6 @@ public sealed class BreathFixture
             return doc.RootElement.GetProperty("event").ToString().Replace("level_", "") + " " + doc.RootElement.GetProperty("id");
         }).ToList();
 
-    /// <summary>
-    /// At the reception (when the game has one): waits for the play button and taps it as a player
-    /// would; then runs until the breath test has started.
-    /// </summary>
-    public void PassReception()
-    {
-        if (Game is null && WardRound.Reception.ReceptionVIP.ins is { } reception)
-        {
-            WardRound.Platform.Ui.Button? play = null;
-            Assert.True(Host.RunUntil(() =>
-            {
-                play = reception.GetComponentsInChildren<WardRound.Platform.Ui.Button>()
-                    .FirstOrDefault(b => b.SceneObject.Name.Contains("Play", StringComparison.OrdinalIgnoreCase) && b.IsActiveAndEnabled);
-                return play is not null;
-            }, 20f), "the reception shows no play button");
-            Host.RunFor(1f);
-            Host.Ui.Refresh();
-            Pointer.Tap(WardRound.Platform.Ui.RectTransform.Ensure(play!.SceneObject).ScreenRect.Center);
-        }
-        Assert.True(Host.RunUntil(() => Game is not null, 20f), "the breath test never started");
-    }
-
     /// <summary>Runs until the breath test waits for the meter to be moved (the swipe hint is up).</summary>
     public MiniGameBreath RunToMoveStep()
     {

@@ -10,16 +10,24 @@ public sealed class BreathPlayerTests
     [Fact]
     public void The_scripted_player_wins_from_the_reception_to_the_success_panel()
     {
+        // The game's level driver plays the reception (when the game has one) and the panels; the
+        // breath test goes to the player registered for it here.
         var registry = new PlayerRegistry().Add(new BreathTestPlayer());
         var f = new BreathFixture();
-        f.PassReception();
-        var game = f.RequireGame();
-        Assert.True(registry.TryGet(game.GetType(), out var player));
-
-        f.Play(player);
-        Assert.True(f.Host.RunUntil(() => f.Refs.uiManager.panelSuccess!.ActiveSelf, 10f), "no success panel");
+        var driver = new LevelDriver(f.Host, f.Refs, registry, 7, new LevelDriverOptions { levels = 1 });
+        LevelReport? shown = null;
+        driver.SuccessPanelShown += r => shown = r;
+        MiniGameBreath? played = null;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            played ??= f.Game;
+            driver.Tick();
+            return shown is not null || driver.Status != DriverStatus.Running;
+        }, 120f), "the level never ended");
+        Assert.True(shown is not null, driver.Message);
+        Assert.True(f.Refs.uiManager.panelSuccess!.ActiveSelf);
         Assert.Equal(EGameState.Success, f.Refs.gameManager.gameState);
-        Assert.Equal(2, game.totalPower);
+        Assert.Equal(2, played!.totalPower);
         Assert.Equal(new[] { "started 1001", "succeeded 1001", "started 1002", "succeeded 1002" }, f.StageEvents());
     }
 
