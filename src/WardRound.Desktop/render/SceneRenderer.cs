@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
+    private readonly List<DrawItem> overlay = new();
+    private bool submittingOverlay;
     private readonly List<(Vector3 centre, Vector2 size, float alpha)> shadows = new();
     private readonly List<(MeshRenderer caster, Vector3 min, Vector3 max)> casters = new();
     private readonly List<(Transform owner, Vector3 min, Vector3 max)> receivers = new();
@@ -181,6 +183,19 @@ public sealed class SceneRenderer : IDisposable
         transparent.Sort(BackToFront.Instance);
         foreach (var item in transparent) DrawOne(item);
 
+        if (overlay.Count > 0)
+        {
+            // Models shown on panels: squeeze their depth into the front tenth of the depth
+            // range, so they stay in front of the scene while still hiding their own far side.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            var squash = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0.05f, 0, 0, 0, -0.95f, 1);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection * squash));
+            boundMaterial = null;
+            foreach (var item in overlay) DrawOne(item);
+            Rlgl.DrawRenderBatchActive();
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
@@ -205,6 +220,7 @@ public sealed class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
+        overlay.Clear();
         shadows.Clear();
         casters.Clear();
         receivers.Clear();
@@ -221,7 +237,13 @@ public sealed class SceneRenderer : IDisposable
                     var world = mr.Transform.LocalToWorld;
                     // A blend shape beside the renderer may morph its mesh: draw the morphed copy then.
                     var gpu = Morphs.MeshFor(mr) ?? Meshes.Get(mr.mesh);
+                    submittingOverlay = mr.SceneObject.Layer == RenderLayers.Overlay;
                     Submit(gpu, mat, world, mat.Color, mat.Texture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
+                    if (submittingOverlay)
+                    {
+                        submittingOverlay = false;
+                        break;
+                    }
                     var (min, max) = Bounds(mr.mesh, world);
                     if (mr.castBlobShadow) casters.Add((mr, min, max));
                     else if (!mat.IsTransparent) receivers.Add((mr.Transform, min, max));
@@ -268,7 +290,8 @@ public sealed class SceneRenderer : IDisposable
             Transparent = forceTransparent || mat.IsTransparent || color.a < 0.999f,
             Distance = distance,
         };
-        (item.Transparent ? transparent : opaque).Add(item);
+        if (submittingOverlay) overlay.Add(item);
+        else (item.Transparent ? transparent : opaque).Add(item);
     }
 
     private void SubmitSprite(SpriteRenderer sr)
