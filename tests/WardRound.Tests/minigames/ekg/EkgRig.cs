@@ -23,8 +23,7 @@ internal sealed class EkgRig
     public EkgRig(int seed = 3)
     {
         host = new GameHost(seed);
-        UIManager.ins = null;
-        MiniGame.ins = null;
+        GameStatics.Reset();
         var camObj = new SceneObject("Main Camera");
         camera = camObj.AddComponent<Camera>();
         camera.isMain = true;

@@ -47,6 +47,7 @@ public static class EkgScene
 
     private const float BodyTop = 0.80f;
     private const float StickerSpacing = 0.095f;
+    private const float StripLength = 0.3f, StripWidth = 0.09f;
 
     /// <summary>Builds the stored template under <paramref name="scene"/>'s template holder.</summary>
     public static Template<MiniGameEKG> Build(Scene scene)
@@ -96,7 +97,7 @@ public static class EkgScene
         // The tray of stickers over the thighs.
         var tray = Node(ct, "Tray");
         tray.Transform.Position = new Vector3(c.X, 0.765f, c.Z + 0.56f);
-        Part(tray.Transform, "Plate", Soft(0.52f, 0.02f, 0.13f, 0.008f), Materials.PlasticWhite, blobShadow: true);
+        Part(tray.Transform, "Plate", Soft(0.52f, 0.02f, 0.13f, 0.008f), Materials.PlasticWhite);
         Part(tray.Transform, "Rim", Soft(0.54f, 0.012f, 0.15f, 0.006f), Materials.PlasticGrey, new Vector3(0, -0.008f, 0));
         tray.Layer = LayerBody;
         tray.AddComponent<BoxCollider>().size = new Vector3(0.56f, 0.02f, 0.16f);
@@ -161,19 +162,19 @@ public static class EkgScene
         vcam.fieldOfView = 45f;
         vcam.nearClipPlane = 0.05f;
         var handler = camObj.AddComponent<CameraHandler>();
-        var farPos = new Vector3(0.85f, 1.85f, 2.1f);
-        var closePos = new Vector3(0f, 1.75f, c.Z + 1.2f);
+        var farPos = new Vector3(0.3f, 2.0f, 2.15f);
+        var closePos = new Vector3(0f, 1.95f, c.Z + 1.45f);
         handler.farLocalPos = farPos;
-        handler.farLocalRot = Look(farPos, new Vector3(-0.1f, 0.85f, -0.75f));
+        handler.farLocalRot = Look(farPos, new Vector3(-0.05f, 0.8f, -0.9f));
         handler.closeLocalPos = closePos;
-        handler.closeLocalRot = Look(closePos, new Vector3(c.X - 0.06f, 0.78f, c.Z - 0.1f));
+        handler.closeLocalRot = Look(closePos, new Vector3(c.X - 0.1f, 0.78f, c.Z - 0.05f));
         camObj.SetActive(false);
         game.cameraHandler = handler;
 
         // The strip's pose in front of the far camera, for the win.
         var farRot = QuaternionUtil.Euler(handler.farLocalRot);
         var paper = game.eKGPaper;
-        paper.cameraPos = farPos + Vector3.Transform(new Vector3(0, 0.02f, 0.6f), farRot);
+        paper.cameraPos = farPos + Vector3.Transform(new Vector3(-StripLength * 0.5f, 0.08f, 0.85f), farRot);
         paper.cameraRot = handler.farLocalRot;
 
         var confetti = Node(ct, "Confetti");
@@ -207,10 +208,10 @@ public static class EkgScene
         var o = new SceneObject("Place" + color, chest);
         o.Transform.Position = world;
         o.Transform.Rotation = Quaternion.Identity;
-        o.AddComponent<MeshRenderer>().Set(Mesh.Torus(0.078f, 0.0055f), Materials.Solid(EkgLook.Paint(color), MaterialLook.Unlit));
+        o.AddComponent<MeshRenderer>().Set(Mesh.Torus(0.086f, 0.006f), Materials.Solid(EkgLook.Paint(color), MaterialLook.Unlit));
         var place = o.AddComponent<StickerTargetPlace>();
         place.targetStickerColor = color;
-        place.spriteSymbol = Sprite(o.Transform, "Symbol", EkgLook.Symbol(color, onPlace: true), new Vector2(0.045f, 0.045f),
+        place.spriteSymbol = Sprite(o.Transform, "Symbol", EkgLook.Symbol(color, onPlace: true), new Vector2(0.052f, 0.052f),
             new Vector3(0, 0.002f, 0), new Vector3(90, 0, 0));
         return place;
     }
@@ -220,7 +221,7 @@ public static class EkgScene
         var o = new SceneObject("Sticker" + color, tray) { Layer = LayerSticker };
         o.Transform.LocalPosition = localPosition;
         var t = o.Transform;
-        Part(t, "Foam", Mesh.Cylinder(0.072f, 0.006f), Materials.PlasticWhite, new Vector3(0, 0.003f, 0), blobShadow: true);
+        Part(t, "Foam", Mesh.Cylinder(0.072f, 0.006f), Materials.PlasticWhite, new Vector3(0, 0.003f, 0));
         Part(t, "Gel", Mesh.Cylinder(0.058f, 0.004f), Materials.Solid(EkgLook.Paint(color)), new Vector3(0, 0.008f, 0));
         Sprite(t, "Symbol", EkgLook.Symbol(color, onPlace: false), new Vector2(0.04f, 0.04f), new Vector3(0, 0.0106f, 0), new Vector3(90, 0, 0));
         var snap = Part(t, "Snap", Mesh.Sphere(0.016f), Materials.Chrome, new Vector3(-0.03f, 0.011f, 0));
@@ -257,21 +258,22 @@ public static class EkgScene
 
     private static EKGPaper PrintedStrip(Transform parent, PrinterParts printer, out Transform feed)
     {
-        const float length = 0.34f, width = 0.1f;
         var o = new SceneObject("PrintedStrip", parent);
         var paper = o.AddComponent<EKGPaper>();
-        // In the machine: out of the slot and up, leaning back, its printed face towards the camera.
+        // In the machine: out of the slot and up, leaning a little towards the camera, its printed face to the front.
         var outPoint = printer.PaperOut;
-        var up = Vector3.Normalize(new Vector3(0, 1f, -0.35f));
         var face = Vector3.Transform(Vector3.UnitZ, outPoint.Rotation);
+        var up = Vector3.Normalize(Vector3.UnitY + face * 0.3f);
         // Local X is the strip's length (the trace runs along it); local −Z is its printed face.
         var rot = Basis(up, -face);
         var localRot = Quaternion.Inverse(parent.Rotation) * rot;
-        paper.machinePos = parent.InverseTransformPoint(outPoint.Position + new Vector3(0, 0.01f, 0));
+        // The bed side of the slot, a finger's width in front of it, so the strip stands clear of the printer's top.
+        var start = outPoint.TransformPoint(new Vector3(0.1f, 0.01f, 0.02f));
+        paper.machinePos = parent.InverseTransformPoint(start);
         paper.machineRot = QuaternionUtil.ToEuler(localRot);
         o.Transform.SetLocalPositionAndRotation(paper.machinePos, localRot);
         var feedObj = Node(o.Transform, "Feed");
-        Part(feedObj.Transform, "Strip", Mesh.Quad(length, width), printer.PaperMaterial, new Vector3(length * 0.5f, 0, 0));
+        Part(feedObj.Transform, "Strip", Mesh.Quad(StripLength, StripWidth), printer.PaperMaterial, new Vector3(StripLength * 0.5f, 0, 0));
         feed = feedObj.Transform;
         return paper;
     }
