@@ -16,6 +16,7 @@ internal sealed class EkgRig
 {
     public readonly GameHost host;
     public readonly Camera camera;
+    public readonly Template<MiniGameEKG> template;
     public readonly MiniGameEKG game;
     public readonly SelectionManager selection;
     public readonly List<bool> finishes = new();
@@ -28,7 +29,7 @@ internal sealed class EkgRig
         camera = camObj.AddComponent<Camera>();
         camera.isMain = true;
         camObj.AddComponent<CameraBrain>().defaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);
-        var template = EkgScene.Build(host.Scene);
+        template = EkgScene.Build(host.Scene);
         game = template.Instantiate();
         selection = game.selectionManager!;
         game.onGameFinish.Add(finishes.Add);
