@@ -25,6 +25,9 @@ internal sealed class EkgRig
     {
         host = new GameHost(seed);
         GameStatics.Reset();
+        // A bare host has no interface; forget the one an earlier test's main scene left behind.
+        UIManager.ins = null;
+        MiniGameManager.ins = null;
         var camObj = new SceneObject("Main Camera");
         camera = camObj.AddComponent<Camera>();
         camera.isMain = true;

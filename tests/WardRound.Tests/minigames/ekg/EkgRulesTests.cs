@@ -185,14 +185,15 @@ public sealed class EkgRulesTests
     {
         var rig = Playable();
         foreach (var color in new[] { Blue, Black, Yellow, Red }) rig.DragTo(rig.StickerOf(color), rig.PlaceOf(color));
-        rig.DragTo(rig.StickerOf(Green), rig.PlaceOf(Green));
-        double filled = rig.host.Clock.TimePrecise - (Sticker.MoveTime + 0.05f);
-        Assert.Equal(State.None, rig.selection.selectionState);
+        var green = rig.StickerOf(Green);
+        rig.Pointer.Press(rig.ScreenOf(green)).Idle(2).MoveTo(rig.Screen(rig.PlaceOf(Green).Transform.Position), 20).Idle(15).Release();
+        Assert.True(rig.host.RunUntil(() => rig.selection.selectionState == State.None, 3f));
+        double filled = rig.host.Clock.TimePrecise;
 
         Assert.True(rig.host.RunUntil(() => rig.finishes.Count > 0, 10f));
         Assert.Equal([true], rig.finishes);
         // Half a move's wait, the camera back, the strip up, then confetti for a whole move.
-        Assert.InRange(rig.host.Clock.TimePrecise - filled, rig.game.transitionTime * 2.5f - 0.05f, rig.game.transitionTime * 2.5f + 0.1f);
+        Assert.InRange(rig.host.Clock.TimePrecise - filled, rig.game.transitionTime * 2.5f - 0.02f, rig.game.transitionTime * 2.5f + 0.05f);
         var handler = rig.game.cameraHandler!;
         Assert.True(Vector3.Distance(handler.farLocalPos, handler.Transform.LocalPosition) < 1e-3f);
         var paper = rig.game.eKGPaper!;

@@ -34,8 +34,8 @@ public static class EkgScene
     /// <summary>Where the stickers go on the body, as (colour, right of the patient's centre line in world X, towards the feet from the chest bone).</summary>
     private static readonly (EStickerColor color, float x, float z)[] PlaceLayout =
     [
-        (EStickerColor.Yellow, 0.14f, -0.16f),  // right shoulder
-        (EStickerColor.Black, -0.14f, -0.16f),  // left shoulder
+        (EStickerColor.Yellow, 0.14f, -0.13f),  // right shoulder
+        (EStickerColor.Black, -0.14f, -0.13f),  // left shoulder
         (EStickerColor.Blue, -0.04f, -0.02f),   // chest, left of the breastbone
         (EStickerColor.Green, 0.11f, 0.17f),    // right side of the belly
         (EStickerColor.Red, -0.11f, 0.17f),     // left side of the belly
@@ -79,12 +79,15 @@ public static class EkgScene
 
         // What a dragged sticker glides over: the front of the body and the bed around it.
         Surface(chest, "BodySurface", new Vector3(c.X, BodyTop - 0.05f, c.Z + 0.02f), new Vector3(0.5f, 0.1f, 0.62f));
+        Surface(ct, "LegsSurface", new Vector3(c.X, 0.71f, c.Z + 0.72f), new Vector3(0.42f, 0.1f, 0.9f));
         Surface(ct, "BedSurface", new Vector3(0, 0.64f, -0.4f), new Vector3(0.9f, 0.08f, 2.0f));
 
         var selectionObj = Node(ct, "Selection");
         var selection = selectionObj.AddComponent<SelectionManager>();
         selection.maskSticker = Layers.Mask(LayerSticker);
         selection.maskBody = Layers.Mask(LayerBody);
+        // Off the bed a sticker floats about as far from the camera as the bed is, so it never jumps at the eye.
+        selection.stickerDragDistance = 1.7f;
         selection.dragSmoothness = 0.35f;
         selection.stickerDropMaxDistance = 0.08f;
         game.selectionManager = selection;
