@@ -25,6 +25,31 @@ public sealed class EkgMainSceneTests
     }
 
     [Fact]
+    public void The_level_driver_plays_the_ekg_three_times_in_a_row_each_a_win_with_the_success_panel_shown()
+    {
+        GameStatics.Reset();
+        UIManager.NumberFormat = CultureInfo.InvariantCulture;
+        Analytics.Sink = new MemoryAnalyticsSink();
+        var host = new GameHost(seed: 9, pointer: new WardRound.Platform.Input.ScriptedPointer());
+        var refs = MainScene.Build(host, new MainSceneOptions { levels = [scene => EkgScene.Build(scene).Asset], ads = AdMode.None });
+        var driver = new LevelDriver(host, refs, new PlayerRegistry().Add(new EkgPlayer()), 9, new LevelDriverOptions { levels = 3 });
+        var reports = new List<LevelReport>();
+        int panels = 0;
+        driver.LevelFinished += reports.Add;
+        driver.SuccessPanelShown += _ => panels++;
+        for (int i = 0; i < 60 * 120 && driver.Status == DriverStatus.Running; i++)
+        {
+            driver.Tick();
+            host.Step(1 / 60f);
+        }
+        Assert.True(driver.Status == DriverStatus.Done, driver.Message);
+        Assert.Equal(3, reports.Count);
+        Assert.All(reports, r => Assert.Equal(LevelOutcome.Success, r.Outcome));
+        Assert.All(reports, r => Assert.Equal(nameof(MiniGameEKG), r.MiniGame));
+        Assert.Equal(3, panels);
+    }
+
+    [Fact]
     public void Opens_out_of_the_black_screen_and_the_player_wins_to_the_success_panel()
     {
         var (host, refs) = Launch();

@@ -106,7 +106,7 @@ public sealed class EkgRulesTests
         Assert.True(green.IsFull());
         Assert.False(green.meshRenderer!.Enabled);
         Assert.False(green.spriteSymbol!.Enabled);
-        Assert.True(Vector3.Distance(red.Transform.Position, green.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(red.Transform.Position, green.Transform.Position) < 1e-3f, $"{red.Transform.Position} vs {green.Transform.Position}");
         Assert.Equal(2, rig.selection.totalAddedStickers);
         Assert.Equal(-1f / places, rig.PaperOffset, 4);
 

@@ -74,11 +74,12 @@ public static class EkgScene
         // The patient lies with the hips on the bed's lying spot, the head on the pillow.
         var patient = Characters.Patient(bed.LyingSpot, PatientLooks.InGown);
         patient.Transform.Position += bed.LyingSpot.Position - patient.hips!.Position;
+        patient.SceneObject.AddComponent<LyingPatient>().animator = patient.animator;
         var chest = patient.chest!;
         var c = chest.Position;
 
         // What a dragged sticker glides over: the front of the body and the bed around it.
-        Surface(chest, "BodySurface", new Vector3(c.X, BodyTop - 0.05f, c.Z + 0.02f), new Vector3(0.5f, 0.1f, 0.62f));
+        Surface(ct, "BodySurface", new Vector3(c.X, BodyTop - 0.05f, c.Z + 0.02f), new Vector3(0.5f, 0.1f, 0.62f));
         Surface(ct, "LegsSurface", new Vector3(c.X, 0.71f, c.Z + 0.72f), new Vector3(0.42f, 0.1f, 0.9f));
         Surface(ct, "BedSurface", new Vector3(0, 0.64f, -0.4f), new Vector3(0.9f, 0.08f, 2.0f));
 
@@ -92,9 +93,11 @@ public static class EkgScene
         selection.stickerDropMaxDistance = 0.08f;
         game.selectionManager = selection;
 
-        // Places on the body.
+        // Places on the body. They hold still while the chest breathes under them (a few millimetres),
+        // so a sticker that settles on one stays exactly on it.
+        var placesNode = Node(ct, "Places");
         var places = new List<StickerTargetPlace>();
-        foreach (var (color, x, z) in PlaceLayout) places.Add(Place(chest, color, new Vector3(c.X + x, BodyTop + 0.002f, c.Z + z)));
+        foreach (var (color, x, z) in PlaceLayout) places.Add(Place(placesNode.Transform, color, new Vector3(c.X + x, BodyTop + 0.006f, c.Z + z)));
         selection.stickerTargetPlaces = places.ToArray();
 
         // The tray of stickers over the thighs.
@@ -206,9 +209,9 @@ public static class EkgScene
         o.AddComponent<BoxCollider>().size = size;
     }
 
-    private static StickerTargetPlace Place(Transform chest, EStickerColor color, Vector3 world)
+    private static StickerTargetPlace Place(Transform parent, EStickerColor color, Vector3 world)
     {
-        var o = new SceneObject("Place" + color, chest);
+        var o = new SceneObject("Place" + color, parent);
         o.Transform.Position = world;
         o.Transform.Rotation = Quaternion.Identity;
         o.AddComponent<MeshRenderer>().Set(Mesh.Torus(0.086f, 0.006f), Materials.Solid(EkgLook.Paint(color), MaterialLook.Unlit));
