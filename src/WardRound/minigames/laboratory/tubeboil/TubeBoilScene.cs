@@ -228,6 +228,8 @@ public static class TubeBoilScene
     {
         var canvasObj = new SceneObject("TubeBoilCanvas", parent);
         var canvas = canvasObj.AddComponent<Canvas>();
+        // Under the game's interface canvas, so its panels and the black screen cover the bar.
+        canvas.sortOrder = -1;
         var rect = canvas.RectTransform;
 
         var frame = rect.AddChild<Image>("ProgressFrame");
