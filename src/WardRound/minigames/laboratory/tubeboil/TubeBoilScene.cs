@@ -49,7 +49,7 @@ public static class TubeBoilScene
 
     private static void BuildRoom(Transform parent, MiniGameTubeBoil game)
     {
-        Props.Room(parent, new RoomOptions { width = 6f, depth = 6f, wall = Materials.WallSky, door = false, lights = 2 });
+        Props.Room(parent, new RoomOptions { width = 6f, depth = 6f, wall = Materials.WallSky, door = false, window = false, lights = 2 });
 
         // The bench stands against the back wall; the burner sits right of its middle so that the
         // patient fits in at the left end.
@@ -61,7 +61,7 @@ public static class TubeBoilScene
         plant.Transform.LocalPosition = new Vector3(-2.4f, 0f, -2.5f);
 
         var rack = Props.Rack(parent, 2, 4);
-        rack.Root.Transform.LocalPosition = new Vector3(-0.55f, BenchTop, -2.6f);
+        rack.Root.Transform.LocalPosition = new Vector3(-0.45f, BenchTop, -2.6f);
         var tubeColors = new[] { Palette.LiquidBlue, Palette.LiquidGreen, Palette.LiquidYellow, Palette.LiquidRed };
         for (int i = 0; i < 4; i++)
         {
@@ -71,7 +71,7 @@ public static class TubeBoilScene
 
         var burner = Props.FlaskBurner(parent);
         var burnerT = burner.Root.Transform;
-        burnerT.LocalPosition = new Vector3(0.35f, BenchTop, -2.45f);
+        burnerT.LocalPosition = new Vector3(0f, BenchTop, -2.45f);
         var flask = burner.LiquidTop.Parent!;
 
         BuildFlames(burner, game);
@@ -80,19 +80,14 @@ public static class TubeBoilScene
         BuildSteam(burner, game);
         BuildGauge(burner, game);
 
-        // A patient waits at the bench's end, watching the flask.
-        var patient = Characters.Patient(parent, PatientLooks.Student);
-        patient.Transform.LocalPosition = new Vector3(-0.55f, 0f, -1.7f);
-        patient.Transform.LocalEulerAngles = new Vector3(0f, 140f, 0f);
-
         // One view for the whole game: the flask in the middle of a portrait screen, room left for
         // the steam above it and for the mission text and the progress bar at the top.
         var cam = Node(parent, "CamBoil");
         var vcam = cam.AddComponent<VirtualCamera>();
         vcam.priority = 20;
         vcam.fieldOfView = 50f;
-        var focus = burnerT.TransformPoint(new Vector3(0.02f, 0.5f, 0f));
-        cam.Transform.Position = focus + new Vector3(-0.12f, 0.42f, 1.55f);
+        var focus = burnerT.TransformPoint(new Vector3(-0.05f, 0.52f, 0f));
+        cam.Transform.Position = focus + new Vector3(0f, 0.5f, 1.95f);
         cam.Transform.LookAt(focus, Vector3.UnitY);
     }
 
@@ -145,6 +140,9 @@ public static class TubeBoilScene
         game.liquidColor0 = Color.Hex("#3FA7FFCC");
         game.liquidColor1 = Color.Hex("#F25CC8CC");
         volume.color = game.liquidColor0;
+        var tint = liquidObj.AddComponent<LiquidMeshTint>();
+        tint.liquid = volume;
+        tint.meshRenderer = burner.Liquid;
     }
 
     private static void BuildBubbles(FlaskBurnerParts burner, Transform flask, MiniGameTubeBoil game)
