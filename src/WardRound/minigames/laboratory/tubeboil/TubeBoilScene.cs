@@ -131,7 +131,8 @@ public static class TubeBoilScene
         var volume = liquidObj.AddComponent<LiquidVolume>();
         volume.shape = ContainerShape.Sphere;
         volume.size = new Vector3(burner.Liquid.mesh?.Size.X ?? 0.22f);
-        volume.level = 0.6f;
+        // Nearly full, as the flask's liquid mesh shows it.
+        volume.level = 0.85f;
         volume.slosh = 0.5f;
         var bottle = flask.SceneObject.AddComponent<LiquidBottle>();
         bottle.liquid = volume;
@@ -150,15 +151,17 @@ public static class TubeBoilScene
         var big = ParticlePresets.Bubbles(Node(flask, "Bubbles", burner.BubblePoint.LocalPosition + new Vector3(0f, 0.01f, 0f)),
             new Vector3(0.12f, 0.01f, 0.08f), 0f);
         big.startSize = new MinMaxFloat(0.016f, 0.03f);
-        big.startSpeed = new MinMaxFloat(0.06f, 0.1f);
-        big.startLifetime = new MinMaxFloat(0.45f, 0.7f);
+        big.startSpeed = new MinMaxFloat(0.05f, 0.09f);
+        big.startLifetime = new MinMaxFloat(0.35f, 0.6f);
+        big.gravityModifier = -0.01f;
         big.maxParticles = 40;
         game.particleBubble = big;
 
-        var mini = ParticlePresets.Bubbles(Node(flask, "MiniBubbles", burner.BubblePoint.LocalPosition), new Vector3(0.16f, 0.02f, 0.1f), 0f);
+        var mini = ParticlePresets.Bubbles(Node(flask, "MiniBubbles", burner.BubblePoint.LocalPosition), new Vector3(0.13f, 0.02f, 0.08f), 0f);
         mini.startSize = new MinMaxFloat(0.005f, 0.01f);
         mini.startSpeed = new MinMaxFloat(0.08f, 0.14f);
-        mini.startLifetime = new MinMaxFloat(0.3f, 0.55f);
+        mini.startLifetime = new MinMaxFloat(0.3f, 0.5f);
+        mini.gravityModifier = -0.01f;
         mini.maxParticles = 120;
         game.particleMiniBubble = mini;
     }
