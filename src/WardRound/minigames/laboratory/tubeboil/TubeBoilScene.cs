@@ -10,9 +10,10 @@ namespace WardRound.MiniGames.Laboratory.TubeBoil;
 
 /// <summary>
 /// Builds the tube boil's template: a bright lab corner with a flask of blue liquid on a tripod over
-/// a gas burner, a thermometer-style heat gauge beside it, a patient waiting at the end of the bench,
-/// one camera that frames the flask for a portrait screen, and the progress bar at the top of the
-/// screen.
+/// a gas burner, a thermometer-style heat gauge beside it and a rack of tubes, one camera that
+/// frames them for a portrait screen, and the progress bar at the top of the screen. A standing
+/// patient does not fit the narrow view beside the flask without being cut by the screen's edge,
+/// so the patient only walks in at the reception and cheers on the success panel.
 /// </summary>
 public static class TubeBoilScene
 {
@@ -51,8 +52,8 @@ public static class TubeBoilScene
     {
         Props.Room(parent, new RoomOptions { width = 6f, depth = 6f, wall = Materials.WallSky, door = false, window = false, lights = 2 });
 
-        // The bench stands against the back wall; the burner sits right of its middle so that the
-        // patient fits in at the left end.
+        // The bench stands against the back wall, the burner in its middle; the cabinet and the
+        // plant fill the room's corners when the camera blends in.
         var bench = Props.LabBench(parent, 2.4f);
         bench.Transform.LocalPosition = new Vector3(0f, 0f, -2.55f);
         var cabinet = Props.Cabinet(parent);
