@@ -40,6 +40,7 @@ public static class DesktopApp
     {
         Log.Sink = PrintLog;
         RenderGallery.Register();
+        WardRound.Content.ContentScenes.RegisterAll();
         if (!SceneCatalog.TryGet(options.Scene, out var build))
         {
             Console.Error.WriteLine(string.Equals(options.Scene, "game", StringComparison.OrdinalIgnoreCase)
