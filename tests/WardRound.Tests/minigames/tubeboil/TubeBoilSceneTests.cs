@@ -1,3 +1,4 @@
+using WardRound.Core;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.Platform.Particles;
 using WardRound.Platform.Render;
@@ -10,6 +11,8 @@ public sealed class TubeBoilSceneTests
     [Fact]
     public void Bubbles_stay_in_the_liquid_steam_leaves_the_neck_and_flames_reach_up_to_the_flask()
     {
+        GameStatics.Reset();
+        UIManager.ins = null;
         var host = new GameHost(seed: 3);
         var game = TubeBoilScene.Build(host.Scene).Instantiate();
         host.ScriptedPointer!.Press(new Vector2(540, 900));

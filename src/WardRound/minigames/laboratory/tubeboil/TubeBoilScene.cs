@@ -76,7 +76,7 @@ public static class TubeBoilScene
         var flask = burner.LiquidTop.Parent!;
 
         BuildFlames(burner, game);
-        BuildLiquid(burner, flask, game);
+        BuildLiquid(burner, game);
         BuildBubbles(burner, flask, game);
         BuildSteam(burner, game);
         BuildGauge(burner, game);
@@ -125,26 +125,17 @@ public static class TubeBoilScene
         game.curveGradient = AnimationCurve.EaseInOut(0.3f, 0f, 1f, 1f);
     }
 
-    /// <summary>The kit's liquid sphere becomes a liquid volume with its bottle, blue before boiling and pink once boiled.</summary>
-    private static void BuildLiquid(FlaskBurnerParts burner, Transform flask, MiniGameTubeBoil game)
+    /// <summary>The kit's flask liquid with its bottle: blue before boiling, pink once boiled.</summary>
+    private static void BuildLiquid(FlaskBurnerParts burner, MiniGameTubeBoil game)
     {
-        var liquidObj = burner.Liquid.SceneObject;
-        var volume = liquidObj.AddComponent<LiquidVolume>();
-        volume.shape = ContainerShape.Sphere;
-        volume.size = new Vector3(burner.Liquid.mesh?.Size.X ?? 0.22f);
-        // Nearly full, as the flask's liquid mesh shows it.
-        volume.level = 0.85f;
+        var volume = burner.Liquid;
+        volume.level = 0.6f;
         volume.slosh = 0.5f;
-        var bottle = flask.SceneObject.AddComponent<LiquidBottle>();
-        bottle.liquid = volume;
         game.liquid = volume;
-        game.liquidBottle = bottle;
+        game.liquidBottle = burner.Bottle;
         game.liquidColor0 = Color.Hex("#3FA7FFCC");
         game.liquidColor1 = Color.Hex("#F25CC8CC");
         volume.color = game.liquidColor0;
-        var tint = liquidObj.AddComponent<LiquidMeshTint>();
-        tint.liquid = volume;
-        tint.meshRenderer = burner.Liquid;
     }
 
     private static void BuildBubbles(FlaskBurnerParts burner, Transform flask, MiniGameTubeBoil game)
