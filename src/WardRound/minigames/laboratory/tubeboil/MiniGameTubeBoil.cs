@@ -89,6 +89,8 @@ public sealed class MiniGameTubeBoil : MiniGame
     /// Sets the heat and everything that shows it: flame size and colour, bubble and steam rates,
     /// steam colour. Also the step function of the cooling tween at the end.
     /// </summary>
+    [NotCopied] private readonly ColorGradient flameGradient = new();
+
     public void SetSpeed(float value)
     {
         speed = value;
@@ -102,9 +104,10 @@ public sealed class MiniGameTubeBoil : MiniGame
         if (blend != appliedBlend && particleFire.Count > 0)
         {
             appliedBlend = blend;
-            var g = MathGradient.Lerp(gradientRed, gradientBlue, blend);
+            // One gradient of this copy's own, re-blended in place: no garbage while the heat changes.
+            MathGradient.LerpInto(gradientRed, gradientBlue, blend, flameGradient);
             for (int i = 0; i < particleFire.Count; i++)
-                if (particleFire[i] is { } fire) fire.colorOverLifetime = g;
+                if (particleFire[i] is { } fire && !ReferenceEquals(fire.colorOverLifetime, flameGradient)) fire.colorOverLifetime = flameGradient;
         }
 
         float s2 = speed * speed;
