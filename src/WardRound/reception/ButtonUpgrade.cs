@@ -107,7 +107,8 @@ public sealed class ButtonUpgrade : Component
         {
             ui.TryShowRewarded("upgrade", flag =>
             {
-                if (flag && this != null) Unlock(item);
+                // The ad paused the game; the line may have moved on (or gone) meanwhile.
+                if (flag && this != null && !inUpgrade && !IsComplete && upgradeList[UpgradeLevel] == item) Unlock(item);
             }, null);
             return;
         }

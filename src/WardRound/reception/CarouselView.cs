@@ -25,6 +25,9 @@ public sealed class CarouselView : Component
     public int current_index;
     public Text? titel;
 
+    // The index the caption shows, so that it is formatted only when the page changes.
+    [NotCopied] private int shownIndex = int.MinValue;
+
     private float Step => image_width + image_gap;
 
     protected internal override void Start()
@@ -35,7 +38,11 @@ public sealed class CarouselView : Component
 
     protected internal override void Update()
     {
-        if (titel is not null) titel.text = current_index.ToString(CultureInfo.InvariantCulture);
+        if (titel is not null && shownIndex != current_index)
+        {
+            shownIndex = current_index;
+            titel.text = current_index.ToString(CultureInfo.InvariantCulture);
+        }
 
         lerpTimer += Host.Clock.DeltaTime;
         if (lerpTimer < 0.333f)
