@@ -66,13 +66,22 @@ public sealed class ReceptionVIP : Component
     /// <summary>The "How to play" panel (a carousel of the gestures the tests use).</summary>
     public SceneObject? objRectHowToPlay;
 
+    /// <summary>The button that opens "How to play".</summary>
+    public SceneObject? buttonHowToPlay;
+
     // The visit shown now is a VIP offer: the VIP area, not the play button, is its play area.
     private bool showsVIP;
 
     // The play flow has begun: a second press must not start a second mini-game.
     private bool isStarting;
 
-    protected internal override void Awake() => ins = this;
+    protected internal override void Awake()
+    {
+        ins = this;
+        // The upgrade buttons wake only when their panel is first shown; the room they furnish is
+        // rebuilt from the saved levels now, so bought items stand in place from the first frame.
+        foreach (var b in buttonUpgrades) b.ActivateUnlocked();
+    }
 
     protected internal override void OnEnable()
     {
@@ -313,6 +322,10 @@ public sealed class ReceptionVIP : Component
         // there would let the VIP level start without its ad.
         var playArea = showsVIP ? objRectVIP : objRectNormal;
         playArea?.SetActive(false);
+        // The side buttons step aside while the room is shown, so that none is pressed while a
+        // purchase is presented (when the panel that covers them is hidden).
+        buttonMenuUpgrade?.SetActive(!value);
+        buttonHowToPlay?.SetActive(!value);
         (value ? camUpgrade : camReception)?.MoveToTopOfPrioritySubqueue();
         yield return Wait.ForSeconds(1f);
         if (value) objRectUpgrades?.SetActive(true);
