@@ -343,6 +343,7 @@ public sealed class ReceptionVIP : Component
         rectBaloon?.SceneObject.SetActive(!value);
         (showsVIP ? objRectVIP : objRectNormal)?.SetActive(!value);
         buttonMenuUpgrade?.SetActive(!value);
+        buttonHowToPlay?.SetActive(!value);
     }
 
     public void ButtonPrivacy() => AdManager.Instance?.DisplayConsentScreen(2);

@@ -141,8 +141,8 @@ public static class ReceptionInterface
     private static void BuildUpgradesPanel(Transform c, ReceptionVIP reception, ReceptionControls controls, IReadOnlyList<UpgradeLineSpec> lines,
         List<List<BuiltUpgradeItem>> built)
     {
-        var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 800));
-        panel.RectTransform.Place(Bottom, new Vector2(0, 30), new Vector2(1020, 800), new Vector2(0.5f, 0));
+        var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 700));
+        panel.RectTransform.Place(Bottom, new Vector2(0, 30), new Vector2(1020, 700), new Vector2(0.5f, 0));
         reception.objRectUpgrades = panel.SceneObject;
         Label(panel.Transform, "Title", "Upgrades", 70, Top, new Vector2(0, -80), new Vector2(700, 90), Palette.UiText);
         Label(panel.Transform, "Subtitle", "Every item brings +4.4/Sec", 38, Top, new Vector2(0, -150), new Vector2(800, 50), Palette.UiGreenDark);
@@ -150,7 +150,7 @@ public static class ReceptionInterface
         close.raycastTarget = true;
         controls.buttonCloseUpgrades = close.SceneObject.AddComponent<Button>();
 
-        var viewport = Node(panel.Transform, "Viewport", Top, new Vector2(0, -490), new Vector2(960, 580));
+        var viewport = Node(panel.Transform, "Viewport", Top, new Vector2(0, -440), new Vector2(960, 480));
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.horizontal = false;
         var content = Node(viewport.Transform, "Content", Top, Vector2.Zero, new Vector2(960, 100));
@@ -214,7 +214,7 @@ public static class ReceptionInterface
         };
         for (int i = 0; i < HowToPlayPages.Length; i++)
         {
-            var page = Image(window.Transform, "Page" + HowToPlayPages[i], Pictures.BarFill, Center, Vector2.Zero, new Vector2(780, 760), Color.Hex("#EAF4FB"));
+            var page = Image(window.Transform, "Page" + HowToPlayPages[i], Pictures.Panel, Center, Vector2.Zero, new Vector2(780, 760), Color.Hex("#EAF4FB"));
             Illustrate(page.Transform, i);
             Label(page.Transform, "Tip", tips[i], 44, Bottom, new Vector2(0, 100), new Vector2(680, 140), Palette.UiText);
             carousel.images.Add(page.RectTransform);

@@ -65,7 +65,7 @@ public static class ReceptionScene
 
         var cameras = Node(t, "Cameras").Transform;
         reception.camReception = Camera(cameras, "CamReception", new Vector3(-0.9f, 3.0f, 4.6f), new Vector3(2.1f, 0.95f, -2.3f), 48);
-        reception.camUpgrade = Camera(cameras, "CamUpgrade", new Vector3(-0.2f, 5.0f, 6.6f), new Vector3(-1.6f, -0.9f, -1.4f), 60);
+        reception.camUpgrade = Camera(cameras, "CamUpgrade", new Vector3(-1.4f, 8f, 11f), new Vector3(-1.6f, 0f, -0.5f), 60);
 
         var built = ReceptionRoom.Build(room.Root.Transform, cameras, lines);
         ReceptionInterface.Build(t, reception, lines, built);
