@@ -59,23 +59,43 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.True(game.Host.Prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain) > UIManager.DefaultCashGain + 1);
     }
 
+    /// <summary>
+    /// The game's own levels at the game's own reception, with its players: skips, VIP choices,
+    /// upgrades and every ad mode on the way.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Rounds))]
     public void The_game_s_level_list_plays_through(AdMode ads, int rounds, int seed)
     {
         var real = LevelList.Builders();
-        if (real.Count == 0)
-        {
-            output.WriteLine("the level list is still empty: nothing to play");
-            return;
-        }
-        var scene = new MainSceneOptions { ads = ads };
-        var driver = new LevelDriverOptions { levels = rounds * real.Count, skipLevelChance = 0.1f };
+        var scene = RealGame.Options(ads);
+        var driver = new LevelDriverOptions { levels = rounds * real.Count, skipLevelChance = 0.25f, upgradeChance = 0.6f };
         using var game = new DrivenGame(scene, PlayerRegistry.Default(), seed, driver);
         var types = new List<string>();
         foreach (var mg in game.Refs.miniGameManager.miniGames) types.Add(mg.GetType().Name);
         game.Run(maxGameSeconds: 600 * rounds * real.Count);
         CheckWholeRun(game, rounds * real.Count, types);
+        output.WriteLine($"income at the end: {game.Host.Prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain)} per second");
+
+        bool anyAd = game.Events.Lines.Exists(l => l.Contains("\"ad_shown\"", StringComparison.Ordinal));
+        Assert.Equal(ads != AdMode.None, anyAd);
+        // Every VIP patient either came in through the offer's ad or was passed over.
+        var list = game.Refs.miniGameManager.miniGames;
+        if (ads == AdMode.Demo)
+        {
+            Assert.Contains(game.Events.Lines, l => l.Contains("\"ad_rewarded\"", StringComparison.Ordinal));
+            foreach (var r in game.Reports)
+                if (list[r.Level % list.Count].isVIP && r.Advances) Assert.NotEqual(LevelOutcome.Fail, r.Outcome);
+        }
+        else
+        {
+            // Without a rewarded ad a VIP can only be declined and no level can be skipped.
+            foreach (var r in game.Reports)
+            {
+                Assert.NotEqual(LevelOutcome.Skipped, r.Outcome);
+                if (list[r.Level % list.Count].isVIP) Assert.Equal(LevelOutcome.Declined, r.Outcome);
+            }
+        }
     }
 
     private void CheckWholeRun(DrivenGame game, int levels, List<string>? levelTypes)
