@@ -46,8 +46,11 @@ internal sealed class DrivenGame : IDisposable
 
     public int SavedLevel => Host.Prefs.GetInt(MiniGameManager.LevelKey, 0);
 
-    /// <summary>Steps until the driver stops (or <paramref name="maxGameSeconds"/> of unscaled time pass), watching the cash every frame.</summary>
-    public void Run(double maxGameSeconds, Action? eachFrame = null)
+    /// <summary>
+    /// Steps until the driver stops, <paramref name="until"/> holds after a frame, or
+    /// <paramref name="maxGameSeconds"/> of unscaled time pass, watching the cash every frame.
+    /// </summary>
+    public void Run(double maxGameSeconds, Action? eachFrame = null, Func<bool>? until = null)
     {
         var prefs = Host.Prefs;
         float cash = prefs.GetFloat(UIManager.CashKey, 0), gain = prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain);
@@ -61,6 +64,7 @@ internal sealed class DrivenGame : IDisposable
                 CashDrops.Add(string.Format(CultureInfo.InvariantCulture, "frame {0}: {1} -> {2}", Host.Clock.FrameCount, cash, c));
             cash = c;
             gain = g;
+            if (until?.Invoke() == true) break;
         }
     }
 
