@@ -1,27 +1,40 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using WardRound.Autoplay;
-using WardRound.Content;
+using System.Text.RegularExpressions;
 using WardRound.Core;
-using WardRound.Core.Services;
 using WardRound.Platform.Services;
-using WardRound.Tests.Autoplay;
 using Xunit.Abstractions;
 
 namespace WardRound.Tests.E2E;
 
 /// <summary>
-/// The save survives being killed: a driven game runs in its own process on a save folder and is
-/// killed with SIGKILL at random moments, 50 times, each run going on from the save the last one
-/// left. After every kill the save must load as it is (nothing moved aside as corrupt), "level"
-/// never goes back, and "Player_Cash" is at most two seconds of income behind the last cash the
-/// game reported (the game reports it every half second of game time). Long: WARDROUND_LONG=1.
+/// The save survives being killed: the desktop program plays by itself headless on a save folder
+/// (<c>--headless --autoplay --data-dir DIR</c>) and is killed with SIGKILL at a random moment, 50
+/// times, each run going on from the save the last one left. After every kill the save must load
+/// as the game loads it (valid JSON, its checksum right, nothing moved aside as corrupt), "level"
+/// never goes back (neither below the last save nor below the last level the program announced),
+/// and "Player_Cash" is at most two seconds of income behind.
+/// <para>
+/// The program runs far faster than real time, so its own income is the clock: the cash grows by
+/// the income once a second of game time and every change is saved. While it plays, each new
+/// version of the save is read; the saves that added exactly one tick of income give the wall time
+/// of a game second, and the time from the last write to the kill, in those seconds, bounds the
+/// income the save can have missed. Ads are off in these runs: an ad stops the income while the
+/// wall clock runs on, which would read as missed seconds.
+/// </para>
 /// </summary>
-public sealed class DurabilityTests(ITestOutputHelper output)
+public sealed partial class DurabilityTests(ITestOutputHelper output)
 {
-    private const string ChildDirVariable = "WARDROUND_DURABILITY_DIR";
-    private const string ProgressFile = "progress.log";
+    private const int Kills = 50;
+    private const double MaxMissedSeconds = 2.0;
+
+    [GeneratedRegex(@"^level (\d+) \S+: (success|skipped|declined|fail),")]
+    private static partial Regex LevelLine();
+
+    [GeneratedRegex(@"^analiticStageId:(\d+)")]
+    private static partial Regex StageLine();
 
     [Fact]
     [Trait("Category", "Long")]
@@ -32,110 +45,116 @@ public sealed class DurabilityTests(ITestOutputHelper output)
             output.WriteLine("long run: set WARDROUND_LONG=1 to play it");
             return;
         }
+        var program = WindowAutoplayTests.ProgramPath();
+        Assert.True(program is not null, "the desktop program is not built");
         var dir = Directory.CreateTempSubdirectory("wardround-durability-").FullName;
+        var save = Path.Combine(dir, FilePrefsStore.FileName);
         var random = new Random(2024);
-        int lastLevel = 0, cashChecked = 0, purchasesSkipped = 0;
-        double worstLossSeconds = 0;
-        for (int kill = 0; kill < 50; kill++)
+        int lastLevel = 0;
+        double worstAge = 0, tick = 0, sumAge = 0;
+        float cash = 0;
+        for (int kill = 0; kill < Kills; kill++)
         {
-            File.Delete(Path.Combine(dir, ProgressFile));
-            using var child = StartChild(dir);
-            // Wait until the game runs (it reports progress), then a random moment more.
-            var until = DateTime.UtcNow.AddSeconds(120);
-            while (!HasProgress(dir) && DateTime.UtcNow < until && !child.HasExited) Thread.Sleep(20);
-            Assert.True(HasProgress(dir), "the child game never started playing");
-            Thread.Sleep(random.Next(200, 3000));
-            child.Kill(entireProcessTree: true);
+            var lines = new ConcurrentQueue<(DateTime at, string line)>();
+            var errors = new ConcurrentQueue<string>();
+            var startedAt = DateTime.UtcNow;
+            using var child = Start(program!, dir, kill + 1, lines, errors);
+            // Wait until the game plays (a stage started), then a random moment more.
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!lines.Any(l => StageLine().IsMatch(l.line)) && DateTime.UtcNow < until && !child.HasExited) Thread.Sleep(5);
+            Assert.False(child.HasExited, $"kill {kill}: the program stopped by itself: {string.Join('\n', errors)}");
+            Assert.True(lines.Any(l => StageLine().IsMatch(l.line)), $"kill {kill}: the program never started a stage");
+            // Every new version of the save while it plays: when it was seen (the file's own time is
+            // too coarse at this speed) and the cash it holds.
+            var writes = new List<(DateTime at, float cash, float gain)>();
+            var seenVersion = DateTime.MinValue;
+            var killAt = DateTime.UtcNow.AddMilliseconds(random.Next(100, 2500));
+            while (DateTime.UtcNow < killAt)
+            {
+                var w = File.GetLastWriteTimeUtc(save);
+                if (w > startedAt && w != seenVersion && TryPeek(save) is { } seen)
+                {
+                    seenVersion = w;
+                    writes.Add((DateTime.UtcNow, seen.cash, seen.gain));
+                }
+                Thread.SpinWait(200);
+            }
+            var killedAt = DateTime.UtcNow;
+            child.Kill();  // SIGKILL
             child.WaitForExit();
 
             Assert.Empty(Directory.GetFiles(dir, FilePrefsStore.FileName + ".corrupt-*"));
-            var (level, cash, gain) = ReadSave(dir);
-            var last = LastProgress(dir);
+            var (level, savedCash, gain) = ReadSave(dir);
             Assert.True(level >= lastLevel, $"kill {kill}: level went back from {lastLevel} to {level}");
+            int announced = 0;
+            foreach (var (_, line) in lines)
+                if (LevelLine().Match(line) is { Success: true } m && m.Groups[2].Value != "fail")
+                    announced = Math.Max(announced, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            // A level is announced at its success panel and saved when the player goes on.
+            Assert.True(level >= announced - 1, $"kill {kill}: level {level} saved, but level {announced} was already announced as finished");
             lastLevel = level;
-            if (gain > last.gain + 0.01f) purchasesSkipped++;  // an upgrade after the last report: its price explains a lower cash
-            else
-            {
-                float loss = last.cash - cash;
-                Assert.True(loss <= 2 * last.gain + 0.01f, $"kill {kill}: saved cash {cash} is {loss} behind the reported {last.cash} (gain {last.gain}/s)");
-                worstLossSeconds = Math.Max(worstLossSeconds, loss / last.gain);
-                cashChecked++;
-            }
-            output.WriteLine($"kill {kill}: level {level}, cash {cash:0.0} (reported {last.cash:0.0} at {last.t:0.0} s)");
+
+            // A version written after the last look came at the very end: it is as good as new.
+            var lastWrite = writes.Count == 0 || File.GetLastWriteTimeUtc(save) != seenVersion || savedCash != writes[^1].cash ? killedAt : writes[^1].at;
+            tick = TickInterval(writes) ?? tick;
+            Assert.True(tick > 0, $"kill {kill}: no two income ticks were seen in the save while playing");
+            double age = Math.Max(0, (killedAt - lastWrite).TotalSeconds) / tick;
+            Assert.True(age <= MaxMissedSeconds, $"kill {kill}: the save was {age:0.00} s of income old at the kill (a game second every {tick * 1000:0.0} ms)");
+            worstAge = Math.Max(worstAge, age);
+            sumAge += age;
+            cash = savedCash;
+            Assert.DoesNotContain(errors, e => e.Contains("Exception", StringComparison.Ordinal));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kill {0}: level {1}, cash {2:0.0} (+{3}/s), {4} writes watched, save {5:0.00} s of income old (a game second every {6:0.0} ms)", kill, level, savedCash, gain, writes.Count, age, tick * 1000));
         }
-        output.WriteLine($"50 kills: level reached {lastLevel}, cash checked {cashChecked} times (worst {worstLossSeconds:0.00} s of income behind the last report), {purchasesSkipped} right after a purchase");
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0} kills: level reached {1}, cash {2:0}; the save was at most {3:0.00} s of income old at a kill (mean {4:0.00} s)",
+            Kills, lastLevel, cash, worstAge, sumAge / Kills));
     }
 
-    /// <summary>The child: plays the test levels on the save folder until it is killed, reporting progress.</summary>
-    [Fact]
-    [Trait("Category", "Long")]
-    public void Durability_child_plays_until_killed()
+    private static Process Start(string program, string dir, int seed, ConcurrentQueue<(DateTime, string)> lines, ConcurrentQueue<string> errors)
     {
-        var dir = Environment.GetEnvironmentVariable(ChildDirVariable);
-        if (string.IsNullOrEmpty(dir)) return;  // only as the child of the test above
-        GameStatics.Reset();
-        var prefs = new FilePrefsStore(dir);
-        var host = new GameHost(Environment.ProcessId, prefs);
-        var scene = LevelList.Builders().Count > 0
-            ? new MainSceneOptions { ads = AdMode.Demo }
-            : new MainSceneOptions { levels = new() { TapTargetsGame.Builder("Alpha", 2), HoldGame.Builder("Beta"), TapTargetsGame.Builder("Gamma", 3, vip: true) }, reception = TestReception.Build, ads = AdMode.Demo };
-        var players = LevelList.Builders().Count > 0 ? PlayerRegistry.Default() : new PlayerRegistry().Add(new TapTargetsPlayer()).Add(new HoldPlayer());
-        var refs = MainScene.Build(host, scene);
-        var driver = new LevelDriver(host, refs, players, Environment.ProcessId);
-        using var progress = new StreamWriter(Path.Combine(dir, ProgressFile)) { AutoFlush = true };
-        double nextReport = 0;
-        while (driver.Status == DriverStatus.Running)
-        {
-            driver.Tick();
-            host.Step(DrivenGame.FrameTime);
-            if (host.Clock.TimePrecise >= nextReport)
-            {
-                nextReport += 0.5;
-                progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", host.Clock.TimePrecise, refs.uiManager.Player_Cash, refs.uiManager.Player_Cash_Gain));
-            }
-        }
-    }
-
-    private static Process StartChild(string dir)
-    {
-        var assembly = typeof(DurabilityTests).Assembly.Location;
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "test", assembly, "--filter", "FullyQualifiedName~Durability_child_plays_until_killed" }) psi.ArgumentList.Add(a);
-        psi.Environment[ChildDirVariable] = dir;
-        psi.Environment.Remove("WARDROUND_LONG");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { program, "--headless", "--autoplay", "--data-dir", dir, "--ads", "none", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+            psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data is { } l) lines.Enqueue((DateTime.UtcNow, l)); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is { } l) errors.Enqueue(l); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
     }
 
-    private static bool HasProgress(string dir)
+    /// <summary>
+    /// The wall time of one second of game time just before the kill: the median gap between the
+    /// last twenty saves that added exactly one tick of income to the one before (rewards and purchases
+    /// change the cash by other amounts); null with fewer than two such gaps.
+    /// </summary>
+    private static double? TickInterval(List<(DateTime at, float cash, float gain)> writes)
     {
-        var f = new FileInfo(Path.Combine(dir, ProgressFile));
-        return f.Exists && f.Length > 0;
+        var ticks = new List<DateTime>();
+        for (int i = 1; i < writes.Count; i++)
+            if (writes[i].gain == writes[i - 1].gain && Math.Abs(writes[i].cash - writes[i - 1].cash - writes[i].gain) < 0.01f) ticks.Add(writes[i].at);
+        var gaps = new List<double>();
+        for (int i = Math.Max(1, ticks.Count - 20); i < ticks.Count; i++) gaps.Add((ticks[i] - ticks[i - 1]).TotalSeconds);
+        if (gaps.Count < 2) return null;
+        gaps.Sort();
+        return gaps[gaps.Count / 2];
     }
 
-    private static (double t, float cash, float gain) LastProgress(string dir)
+    /// <summary>The cash and income in the save as it is now, or null while it cannot be read.</summary>
+    private static (float cash, float gain)? TryPeek(string save)
     {
-        var lines = File.ReadAllLines(Path.Combine(dir, ProgressFile));
-        for (int i = lines.Length - 1; i >= 0; i--)
+        try
         {
-            var parts = lines[i].Split(' ');
-            if (parts.Length != 3) continue;  // the line being written when the kill came
-            var c = CultureInfo.InvariantCulture;
-            return (double.Parse(parts[0], c), float.Parse(parts[1], c), float.Parse(parts[2], c));
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(save));
+            var floats = doc.RootElement.GetProperty("floats");
+            float Get(string key, float fallback) => floats.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+            return (Get(UIManager.CashKey, 0), Get(UIManager.CashGainKey, UIManager.DefaultCashGain));
         }
-        throw new InvalidOperationException("no progress was reported");
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException) { return null; }
     }
 
-    /// <summary>The save as the game would load it; a file it could not trust would have been moved aside.</summary>
+    /// <summary>The save as the game loads it; a file it could not trust would be moved aside.</summary>
     private static (int level, float cash, float gain) ReadSave(string dir)
     {
         using (JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, FilePrefsStore.FileName)))) { }

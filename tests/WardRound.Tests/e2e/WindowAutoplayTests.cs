@@ -67,7 +67,7 @@ public sealed partial class WindowAutoplayTests(ITestOutputHelper output)
         }
     }
 
-    private static string? ProgramPath()
+    internal static string? ProgramPath()
     {
         // tests/WardRound.Tests/bin/<configuration>/net10.0 → src/WardRound.Desktop/bin/<configuration>/net10.0
         var here = new DirectoryInfo(AppContext.BaseDirectory);
