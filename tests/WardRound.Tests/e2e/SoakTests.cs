@@ -29,7 +29,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
         var real = LevelList.Builders();
         var scene = real.Count > 0
-            ? new MainSceneOptions()
+            ? RealGame.Options(AdMode.Demo)
             : new MainSceneOptions { levels = new() { TapTargetsGame.Builder("Alpha", 2), HoldGame.Builder("Beta"), TapTargetsGame.Builder("Gamma", 3, vip: true), TapTargetsGame.Builder("Delta", 1, unlock: true) }, reception = TestReception.Build };
         var players = real.Count > 0 ? PlayerRegistry.Default() : new PlayerRegistry().Add(new TapTargetsPlayer()).Add(new HoldPlayer());
         scene.ads = AdMode.Demo;
@@ -47,7 +47,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             var h = game.Host;
             samples.Add((game.Driver.LevelsFinished, GC.GetTotalMemory(false), h.Scene.ObjectCount, h.Tweens.RunningCount, h.Flows.WaitingCount));
         });
-        output.WriteLine($"{(real.Count > 0 ? "game levels" : "test levels")}, {game.Host.Clock.Time:0} s of game time");
+        output.WriteLine($"{(real.Count > 0 ? "game levels at the game's reception" : "test levels")}, {game.Host.Clock.Time:0} s of game time, income {game.Host.Prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain)}/s at the end");
         output.WriteLine("level | managed bytes | objects | tweens | flows");
         foreach (var s in samples) output.WriteLine($"{s.level} | {s.bytes} | {s.objects} | {s.tweens} | {s.flows}");
         Assert.True(game.Driver.Status == DriverStatus.Done, game.Driver.Message);
