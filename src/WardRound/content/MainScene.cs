@@ -105,6 +105,12 @@ public static class MainScene
         ui.pivotUnlockObject.LocalPosition = new Vector3(0, 0.05f, 2.2f);
 
         var refs = BuildInterface(root.Transform, ui, ads, options);
+        var models = camObj.AddComponent<PanelModels>();
+        models.camera = camera;
+        models.panelSuccess = ui.panelSuccess;
+        models.pivotChar = ui.pivotChar;
+        models.panelUnlock = ui.panelUnlock;
+        models.pivotUnlock = ui.pivotUnlockObject;
         root.SetActive(true);
         return new MainSceneRefs
         {
