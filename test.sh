@@ -6,7 +6,7 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
     if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
         echo "installing xvfb for the real-window tests"
         apt-get update -qq >/dev/null 2>&1 || true
-        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
+        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth libgl1-mesa-dri >/dev/null
     else
         echo "xvfb-run is missing: install Xvfb (e.g. apt-get install xvfb) to run the real-window tests" >&2
     fi

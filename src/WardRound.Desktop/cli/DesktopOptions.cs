@@ -1,0 +1,38 @@
+namespace WardRound.Desktop.Cli;
+
+/// <summary>What the command line asked for. Defaults are what a player gets with no options.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Folder of the save, screenshots and logs; null means the user's data folder for Ward Round.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>Start from a fresh save (the old one is cleared before the game reads it).</summary>
+    public bool Reset { get; set; }
+
+    public string Scene { get; set; } = "game";
+    public int WindowWidth { get; set; } = DefaultWidth;
+    public int WindowHeight { get; set; } = DefaultHeight;
+
+    /// <summary>Frames per second the window aims for; 0 draws as fast as it can.</summary>
+    public int Fps { get; set; } = 60;
+
+    /// <summary>Quit after this many frames (null: run until the window closes).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the last frame here as PNG before quitting.</summary>
+    public string? Screenshot { get; set; }
+
+    /// <summary>No window: the same loop at a fixed 1/60 s step, as fast as it goes.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Seed of the game's random source; null picks a new one each run.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Measure the renderer against a bare raylib loop and print the ratio.</summary>
+    public bool Bench { get; set; }
+
+    public bool Help { get; set; }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+
+namespace WardRound.Desktop.Cli;
+
+/// <summary>A command-line mistake: the message is shown above the usage and the program exits with code 2.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>
+/// The program's options. Each option is one line of <see cref="Options"/>: its name, the name of
+/// its value (null for a switch), its help text and how it sets <see cref="DesktopOptions"/>.
+/// </summary>
+public static class OptionParser
+{
+    private sealed record Option(string Name, string? Value, string Help, Action<DesktopOptions, string> Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("--data-dir", "DIR", "folder of the save and screenshots (default: the user's data folder for Ward Round)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--reset", null, "start from a fresh save", (o, _) => o.Reset = true),
+        new("--scene", "NAME", "scene to open: game (default) or gallery", (o, v) => o.Scene = NonEmpty("--scene", v)),
+        new("--window", "WxH", "window size in pixels (default 540x960)", (o, v) => (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
+        new("--fps", "N", "frames per second (default 60, 0 for unlimited)", (o, v) => o.Fps = Int("--fps", v, 0, 1000)),
+        new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Int("--frames", v, 1, int.MaxValue)),
+        new("--screenshot", "FILE", "save the last frame as PNG before quitting", (o, v) => o.Screenshot = Png("--screenshot", v)),
+        new("--headless", null, "no window: run the same loop at a fixed 1/60 s step as fast as possible", (o, _) => o.Headless = true),
+        new("--seed", "N", "seed of the game's random numbers", (o, v) => o.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
+        new("--bench", null, "measure the gallery's frame rate against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
+        new("--help", null, "print this help", (o, _) => o.Help = true),
+    ];
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> for an unknown option or a bad value.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg is "-h") arg = "--help";
+            var opt = Array.Find(Options, x => x.Name == arg)
+                      ?? throw new UsageException($"unknown option '{args[i]}'");
+            string value = "";
+            if (opt.Value is not null)
+            {
+                if (inline is not null) value = inline;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new UsageException($"{opt.Name} needs a value ({opt.Value})");
+            }
+            else if (inline is not null) throw new UsageException($"{opt.Name} takes no value");
+            opt.Apply(o, value);
+        }
+        if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Bench) throw new UsageException("--bench measures drawing; it cannot be used with --headless");
+        return o;
+    }
+
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder();
+            sb.AppendLine("usage: WardRound.Desktop [options]");
+            sb.AppendLine();
+            sb.AppendLine("options:");
+            foreach (var opt in Options)
+            {
+                var left = opt.Value is null ? opt.Name : opt.Name + " " + opt.Value;
+                sb.Append("  ").Append(left.PadRight(20)).Append(' ').AppendLine(opt.Help);
+            }
+            sb.AppendLine();
+            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder");
+            return sb.ToString();
+        }
+    }
+
+    private static string NonEmpty(string name, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new UsageException($"{name} needs a value") : v;
+
+    private static int Int(string name, string v, int min, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"{name} expects a whole number, got '{v}'");
+        if (n < min || n > max)
+            throw new UsageException(max == int.MaxValue ? $"{name} must be at least {min}, got {n}" : $"{name} must be between {min} and {max}, got {n}");
+        return n;
+    }
+
+    private static (int, int) WindowSize(string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new UsageException($"--window expects WIDTHxHEIGHT such as 540x960, got '{v}'");
+        if (w < 90 || h < 160 || w > 16384 || h > 16384)
+            throw new UsageException($"--window size must be between 90x160 and 16384x16384, got {w}x{h}");
+        return (w, h);
+    }
+
+    private static string Png(string name, string v)
+    {
+        NonEmpty(name, v);
+        if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{name} saves a PNG: the file name must end in .png, got '{v}'");
+        return v;
+    }
+}

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using WardRound.Desktop.Ui;
+using WardRound.Desktop.Window;
+using WardRound.Platform.Render;
+
+namespace WardRound.Desktop.Render;
+
+/// <summary>
+/// Everything one frame draws: the bars around the game area, the scene's background, the 3D
+/// scene and then the screen layer. Owns the GPU resources of the window (font, pictures, meshes).
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    /// <summary>The colour of the bars beside or above the 9:16 game area.</summary>
+    public static readonly Raylib_cs.Color BarColor = new(24, 28, 38, 255);
+
+    private GameFont? font;
+    private PictureCache? pictures;
+
+    public SceneRenderer Scene { get; private set; } = null!;
+    public ScreenPainter Screen { get; private set; } = null!;
+    public TextPainter Text { get; private set; } = null!;
+    public UiRenderer Ui { get; private set; } = null!;
+
+    /// <summary>The UI's text measure from the loaded font (install it on the host so layout matches drawing).</summary>
+    public FontMeasurer Measurer { get; private set; } = null!;
+    public ScreenDrawers ScreenDrawers { get; } = new();
+
+    /// <summary>Called once the GPU resources exist, so registrations can reach the renderer (see <see cref="Registrations"/>).</summary>
+    public static event Action<FrameRenderer>? Registrations;
+
+    public void Load()
+    {
+        font = GameFont.Load();
+        Text = new TextPainter(font);
+        pictures = new PictureCache(new PictureRasterizer(Text));
+        Scene = new SceneRenderer(pictures);
+        Scene.Load();
+        Screen = new ScreenPainter(Text, pictures);
+        Ui = new UiRenderer(pictures, Text);
+        Measurer = new FontMeasurer(font);
+        Scene.InScene = Ui.DrawWorld;
+        Registrations?.Invoke(this);
+    }
+
+    public void Draw(GameHost host, GameArea area, int renderWidth, int renderHeight)
+    {
+        Raylib.ClearBackground(BarColor);
+        if (area.IsEmpty) return;
+        var settings = host.Service<RenderSettings>();
+        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, SceneRenderer.ToRaylib(settings.background));
+        Ui.Collect(host);
+        Scene.Draw(host, area, renderHeight);
+        Rlgl.DisableBackfaceCulling();
+        Ui.DrawScreen(area);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawScreenLayer(host, area);
+    }
+
+    private void DrawScreenLayer(GameHost host, GameArea area)
+    {
+        if (ScreenDrawers.Count == 0) return;
+        Screen.Begin(area);
+        Rlgl.DisableBackfaceCulling();
+        var list = host.Scene.AllComponents;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled || !ScreenDrawers.TryGet(c.GetType(), out var draw)) continue;
+            try { draw(c, Screen); }
+            catch (Exception e) { Log.Error($"drawing {c.Name} ({c.GetType().Name}) failed: {e.Message}"); }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        Scene?.Dispose();
+        pictures?.Dispose();
+        font?.Dispose();
+    }
+}

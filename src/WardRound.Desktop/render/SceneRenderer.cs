@@ -1,0 +1,425 @@
+using Raylib_cs;
+using WardRound.Desktop.Window;
+using WardRound.Platform.Render;
+using Color = WardRound.Platform.Color;
+using Material = WardRound.Platform.Render.Material;
+using Mesh = WardRound.Platform.Render.Mesh;
+using Transform = WardRound.Platform.SceneGraph.Transform;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace WardRound.Desktop.Render;
+
+/// <summary>
+/// Draws the 3D scene of a host: mesh renderers, sprites and whatever the registered extra drawers
+/// submit, lit by the scene's <see cref="RenderSettings"/>. Opaque meshes first (grouped by
+/// material), then blob shadows, then transparent meshes and sprites from back to front.
+/// Steady-state frames allocate nothing: the item list, the uniforms and the GPU meshes are reused.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly List<(Vector3 centre, Vector2 size, float alpha)> shadows = new();
+    private readonly List<(MeshRenderer caster, Vector3 min, Vector3 max)> casters = new();
+    private readonly List<(Transform owner, Vector3 min, Vector3 max)> receivers = new();
+    private readonly Dictionary<Material, LookUniforms> looks = new(ReferenceEqualityComparer.Instance);
+    private readonly PictureCache pictures;
+    private readonly SceneSubmit submit;
+    private Shader shader;
+    private RlMaterial material;
+    private Texture2D white;
+    private Texture2D shadowTexture;
+    private GpuMesh? spriteQuad;
+    private GpuMesh? shadowPlane;
+    private Locations loc;
+    private Material? boundMaterial;
+    private float drawTime;
+
+    private static readonly Material ShadowMaterial = new("Blob shadow", new Color(0.14f, 0.16f, 0.30f, 0.38f), MaterialLook.Unlit);
+    private static readonly Material SpriteMaterial = new("Sprite", Color.White, MaterialLook.Unlit);
+
+    public SceneRenderer(PictureCache pictures)
+    {
+        this.pictures = pictures;
+        submit = new SceneSubmit(this);
+    }
+
+    public GpuMeshes Meshes { get; } = new();
+    public ExtraDrawers Extras { get; } = new();
+    /// <summary>Drawn after opaque meshes and shadows, before transparent ones, with the view in place (world-space UI).</summary>
+    public Action<CameraView>? InScene { get; set; }
+
+    public ICameraSource Cameras { get; set; } = new EngineCameraSource();
+
+    /// <summary>Draw calls of the last frame (the benchmark compares against a bare loop with as many).</summary>
+    public int LastDrawCount { get; private set; }
+    public int LastTriangleCount { get; private set; }
+
+    /// <summary>The meshes drawn last frame with their matrices (the benchmark replays them through raylib alone).</summary>
+    internal void CopyLastFrame(List<(GpuMesh mesh, Matrix4x4 world)> into)
+    {
+        into.Clear();
+        foreach (var i in opaque) into.Add((i.Mesh, i.World));
+        foreach (var i in transparent) into.Add((i.Mesh, i.World));
+        foreach (var (centre, size, _) in shadows) into.Add((shadowPlane!, Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre)));
+    }
+
+    internal CameraView CurrentView { get; private set; }
+    internal GameHost? CurrentHost { get; private set; }
+
+    private struct Locations
+    {
+        public int Look, ViewPos, LightDir, LightColor, Ambient, FogOn, FogColor, FogDensity,
+            Tint, Solid, Smoothness, Emission, Params, ColorA, ColorB, Time, Texel;
+    }
+
+    public unsafe void Load()
+    {
+        shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (see the log above)");
+        loc = new Locations
+        {
+            Look = Raylib.GetShaderLocation(shader, "look"),
+            ViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+            LightDir = Raylib.GetShaderLocation(shader, "lightDir"),
+            LightColor = Raylib.GetShaderLocation(shader, "lightColor"),
+            Ambient = Raylib.GetShaderLocation(shader, "ambient"),
+            FogOn = Raylib.GetShaderLocation(shader, "fogOn"),
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
+            FogDensity = Raylib.GetShaderLocation(shader, "fogDensity"),
+            Tint = Raylib.GetShaderLocation(shader, "tint"),
+            Solid = Raylib.GetShaderLocation(shader, "solid"),
+            Smoothness = Raylib.GetShaderLocation(shader, "smoothness"),
+            Emission = Raylib.GetShaderLocation(shader, "emission"),
+            Params = Raylib.GetShaderLocation(shader, "params"),
+            ColorA = Raylib.GetShaderLocation(shader, "colorA"),
+            ColorB = Raylib.GetShaderLocation(shader, "colorB"),
+            Time = Raylib.GetShaderLocation(shader, "time"),
+            Texel = Raylib.GetShaderLocation(shader, "texel"),
+        };
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+
+        var img = Raylib.GenImageColor(4, 4, RlColor.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        shadowTexture = MakeShadowTexture(128);
+
+        spriteQuad = Meshes.Own(Primitives.Quad(1, 1));
+        shadowPlane = Meshes.Own(Primitives.Plane(1, 1));
+    }
+
+    /// <summary>A soft round blob: dense in the middle, fading smoothly to nothing at the rim.</summary>
+    private static unsafe Texture2D MakeShadowTexture(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        var px = (RlColor*)img.Data;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Mathf.Clamp01(1 - d);
+            a = a * a * (3 - 2 * a);
+            px[y * size + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255));
+        }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>
+    /// Draws the host's scene into the game area (render pixels, top-left origin). Call inside
+    /// BeginDrawing; leaves raylib's 2D state as it found it.
+    /// </summary>
+    public void Draw(GameHost host, GameArea area, int renderHeight)
+    {
+        LastDrawCount = 0;
+        LastTriangleCount = 0;
+        if (area.IsEmpty) return;
+        float aspect = area.Width / (float)area.Height;
+        if (!Cameras.TryGetView(host, aspect, out var view)) return;
+        CurrentView = view;
+        CurrentHost = host;
+        drawTime = host.Clock.Time;
+        Gather(host);
+        var settings = host.Service<RenderSettings>();
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(area.X, renderHeight - area.Y - area.Height, area.Width, area.Height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // A camera whose projection mirrors the world flips every face; keep culling the back ones.
+        bool mirrored = Mirrors(view.ViewProjection);
+        Rlgl.SetCullFace(mirrored ? 0 : 1);
+        SetFrameUniforms(settings, view);
+        boundMaterial = null;
+
+        opaque.Sort(ByMaterial.Instance);
+        foreach (var item in opaque) DrawOne(item);
+
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        if (InScene is not null)
+        {
+            Rlgl.DisableBackfaceCulling();
+            InScene(view);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            boundMaterial = null;
+        }
+        transparent.Sort(BackToFront.Instance);
+        foreach (var item in transparent) DrawOne(item);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+        CurrentHost = null;
+    }
+
+    private static bool Mirrors(in Matrix4x4 vp)
+    {
+        // The sign of the 3×3 part's determinant with w folded in: negative when handedness flips.
+        var m = vp;
+        float det = m.M11 * (m.M22 * m.M34 - m.M24 * m.M32) - m.M12 * (m.M21 * m.M34 - m.M24 * m.M31) + m.M14 * (m.M21 * m.M32 - m.M22 * m.M31);
+        return det < 0;
+    }
+
+    private void Gather(GameHost host)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        shadows.Clear();
+        casters.Clear();
+        receivers.Clear();
+        var list = host.Scene.AllComponents;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case MeshRenderer mr when mr.mesh is not null:
+                {
+                    var mat = mr.DrawMaterial;
+                    var world = mr.Transform.LocalToWorld;
+                    Submit(mr.mesh, mat, world, mat.Color, mat.Texture);
+                    var (min, max) = Bounds(mr.mesh, world);
+                    if (mr.castBlobShadow) casters.Add((mr, min, max));
+                    else if (!mat.IsTransparent) receivers.Add((mr.Transform, min, max));
+                    break;
+                }
+                case SpriteRenderer sr when sr.picture is not null:
+                    SubmitSprite(sr);
+                    break;
+                case MeshRenderer or SpriteRenderer:
+                    break;
+                default:
+                    if (Extras.Count > 0 && Extras.TryGet(c.GetType(), out var draw))
+                    {
+                        try { draw(c, submit); }
+                        catch (Exception e) { Log.Error($"drawing {c.Name} ({c.GetType().Name}) failed: {e.Message}"); }
+                    }
+                    break;
+            }
+        }
+        foreach (var (caster, min, max) in casters) AddShadow(caster.Transform, min, max);
+    }
+
+    internal void Submit(Mesh mesh, Material mat, in Matrix4x4 world, Color color, Picture? picture)
+    {
+        if (color.a <= 0.001f && mat.Look != MaterialLook.MonitorTrace) return;
+        if (picture is not null) pictures.Prepare(picture);
+        var item = new DrawItem
+        {
+            Mesh = Meshes.Get(mesh),
+            Material = mat,
+            World = world,
+            Color = color,
+            Picture = picture,
+            Transparent = mat.IsTransparent || color.a < 0.999f,
+            Distance = Vector3.Distance(world.Translation, CurrentView.Eye),
+        };
+        (item.Transparent ? transparent : opaque).Add(item);
+    }
+
+    private void SubmitSprite(SpriteRenderer sr)
+    {
+        var pic = sr.picture!;
+        pictures.Prepare(pic);
+        // Fit the picture inside the sprite's size, keeping its aspect.
+        float picAspect = pic.Width / (float)pic.Height;
+        float w = sr.size.X, h = sr.size.Y;
+        if (w / MathF.Max(h, 1e-6f) > picAspect) w = h * picAspect; else h = w / picAspect;
+        var t = sr.Transform;
+        var scale = t.LossyScale;
+        Quaternion rot = t.Rotation;
+        if (sr.billboard)
+        {
+            var toEye = CurrentView.Eye - t.Position;
+            if (toEye.LengthSquared() > 1e-10f) rot = QuaternionUtil.LookRotation(-toEye, Vector3.UnitY);
+        }
+        var world = Matrix4x4.CreateScale(w * scale.X * (sr.flipX ? -1 : 1), h * scale.Y, 1)
+                    * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(t.Position);
+        transparent.Add(new DrawItem
+        {
+            Mesh = sr.flipX ? FlippedQuad() : spriteQuad!,
+            Material = SpriteMaterial,
+            World = world,
+            Color = sr.color,
+            Picture = pic,
+            Transparent = true,
+            Distance = Vector3.Distance(t.Position, CurrentView.Eye),
+        });
+    }
+
+    private GpuMesh? flippedQuad;
+
+    /// <summary>A mirrored sprite turns its quad inside out; this twin is wound the other way.</summary>
+    private GpuMesh FlippedQuad()
+    {
+        if (flippedQuad is null)
+        {
+            var data = Primitives.Quad(1, 1);
+            for (int i = 0; i < data.Normals.Count; i++) data.Normals[i] = Vector3.UnitZ;
+            flippedQuad = Meshes.Own(data.FinishWinding());
+        }
+        return flippedQuad;
+    }
+
+    private static (Vector3 min, Vector3 max) Bounds(Mesh mesh, in Matrix4x4 world)
+    {
+        var h = mesh.HalfExtents;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            var p = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    /// <summary>
+    /// A blob on the highest surface under the caster's centre (the top of another opaque mesh's
+    /// bounds, not one of its own parts), else at its own bottom; it fades as the caster rises.
+    /// </summary>
+    private void AddShadow(Transform caster, Vector3 min, Vector3 max)
+    {
+        var centre = (min + max) * 0.5f;
+        float ground = float.NegativeInfinity;
+        foreach (var (owner, rmin, rmax) in receivers)
+        {
+            if (centre.X < rmin.X || centre.X > rmax.X || centre.Z < rmin.Z || centre.Z > rmax.Z) continue;
+            if (rmax.Y > min.Y + 0.05f || rmax.Y <= ground || IsPartOf(owner, caster)) continue;
+            ground = rmax.Y;
+        }
+        if (float.IsNegativeInfinity(ground)) ground = min.Y;
+        var size = new Vector2(max.X - min.X, max.Z - min.Z) * 1.35f;
+        float reach = MathF.Max(0.2f, MathF.Max(size.X, size.Y));
+        float alpha = Mathf.Clamp01(1 - (min.Y - ground) / (reach * 2f));
+        if (alpha > 0.02f) shadows.Add((new Vector3(centre.X, ground + 0.012f, centre.Z), size, alpha));
+    }
+
+    private static bool IsPartOf(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
+    }
+
+    private void DrawShadows()
+    {
+        if (shadows.Count == 0) return;
+        var color = ShadowMaterial.Color;
+        foreach (var (centre, size, alpha) in shadows)
+        {
+            var world = Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre);
+            DrawMesh(shadowPlane!, ShadowMaterial, world, color.WithAlpha(color.a * alpha), shadowTexture, Vector2.One);
+        }
+    }
+
+    private void SetFrameUniforms(RenderSettings s, CameraView view)
+    {
+        SetVec3(loc.ViewPos, view.Eye);
+        var dir = s.keyLightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(s.keyLightDirection) : -Vector3.UnitY;
+        SetVec3(loc.LightDir, dir);
+        SetVec3(loc.LightColor, new Vector3(s.keyLight.r, s.keyLight.g, s.keyLight.b));
+        SetVec3(loc.Ambient, new Vector3(s.ambient.r, s.ambient.g, s.ambient.b));
+        Raylib.SetShaderValue(shader, loc.FogOn, s.fog ? 1 : 0, ShaderUniformDataType.Int);
+        SetVec3(loc.FogColor, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b));
+        Raylib.SetShaderValue(shader, loc.FogDensity, MathF.Max(0, s.fogDensity), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, loc.Time, drawTime, ShaderUniformDataType.Float);
+    }
+
+    private void SetVec3(int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
+
+    private void DrawOne(in DrawItem item)
+    {
+        Texture2D tex = white;
+        Vector2 texSize = Vector2.One;
+        if (item.Picture is not null && pictures.TryGet(item.Picture, out var t))
+        {
+            tex = t;
+            texSize = new Vector2(t.Width, t.Height);
+        }
+        DrawMesh(item.Mesh, item.Material, item.World, item.Color, tex, texSize);
+    }
+
+    private unsafe void DrawMesh(GpuMesh mesh, Material mat, in Matrix4x4 world, Color color, Texture2D tex, Vector2 texSize)
+    {
+        if (!ReferenceEquals(mat, boundMaterial))
+        {
+            if (!looks.TryGetValue(mat, out var u))
+            {
+                u = new LookUniforms();
+                looks[mat] = u;
+            }
+            u.Refresh(mat);
+            u.Advance(CurrentHost?.Clock.FrameCount ?? 0, CurrentHost?.Clock.DeltaTime ?? 0);
+            Raylib.SetShaderValue(shader, loc.Look, u.Look, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(shader, loc.Tint, u.Tint, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, loc.Solid, u.Solid, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, loc.Smoothness, u.Smoothness, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, loc.Emission, u.Emission, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, loc.Params, u.Params, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, loc.ColorA, u.ColorA, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, loc.ColorB, u.ColorB, ShaderUniformDataType.Vec4);
+            boundMaterial = mat;
+        }
+        Raylib.SetShaderValue(shader, loc.Texel, new Vector2(1f / MathF.Max(1, texSize.X), 1f / MathF.Max(1, texSize.Y)), ShaderUniformDataType.Vec2);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        if (mesh.TwoSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh.Handle, material, Matrix4x4.Transpose(world));
+        if (mesh.TwoSided) Rlgl.EnableBackfaceCulling();
+        LastDrawCount++;
+        LastTriangleCount += mesh.TriangleCount;
+    }
+
+    public static RlColor ToRaylib(Color c) => new(
+        (byte)(Mathf.Clamp01(c.r) * 255 + 0.5f), (byte)(Mathf.Clamp01(c.g) * 255 + 0.5f),
+        (byte)(Mathf.Clamp01(c.b) * 255 + 0.5f), (byte)(Mathf.Clamp01(c.a) * 255 + 0.5f));
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Raylib.UnloadTexture(white);
+        Raylib.UnloadTexture(shadowTexture);
+        // The material only borrows the shader and textures; unload the shader once, then free the map array.
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,169 @@
+namespace WardRound.Desktop.Render;
+
+/// <summary>
+/// The scene shader: one program for every material look, chosen by the "look" uniform, so that
+/// drawing a scene switches programs never and uniforms only when the material changes.
+/// Lighting is the game's soft casual look: a wrapped key light, a sky/ground ambient fill and a
+/// gentle rim, with exponential-squared fog on top.
+/// </summary>
+internal static class Shaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int look;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec4 tint;
+        uniform vec4 solid;
+        uniform float smoothness;
+        uniform float emission;
+        uniform vec4 params;
+        uniform vec4 colorA;
+        uniform vec4 colorB;
+        uniform float time;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const int LIT = 0;
+        const int UNLIT = 1;
+        const int TRANSPARENT = 2;
+        const int PRINTED = 3;
+        const int MONITOR = 4;
+        const int WAVES = 5;
+        const int BLUR = 6;
+        const int PROGRESS = 7;
+
+        float band(float d, float w) { return 1.0 - smoothstep(w * 0.5, w * 0.5 + fwidth(d) * 1.5, abs(d)); }
+
+        // One beat of a heart trace, x in 0..1.
+        float beat(float x)
+        {
+            float y = 0.0;
+            y += 0.10 * exp(-pow((x - 0.18) / 0.035, 2.0));
+            y -= 0.12 * exp(-pow((x - 0.36) / 0.012, 2.0));
+            y += 0.75 * exp(-pow((x - 0.40) / 0.014, 2.0));
+            y -= 0.22 * exp(-pow((x - 0.44) / 0.014, 2.0));
+            y += 0.18 * exp(-pow((x - 0.64) / 0.05, 2.0));
+            return y;
+        }
+
+        vec4 surface(vec2 uv)
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            if (look == PRINTED)
+            {
+                // Pink graph paper with a dark trace that scrolls by _Offset.
+                vec2 g = fract(uv * vec2(24.0, 8.0));
+                float grid = max(band(g.x - 0.5, 0.06), band(g.y - 0.5, 0.06));
+                vec3 paper = mix(base.rgb, vec3(0.93, 0.55, 0.60), grid * 0.5);
+                float x = fract(uv.x * 3.0 + params.x);
+                float d = (0.5 - uv.y) - beat(x) * 0.6;
+                return vec4(mix(paper, vec3(0.15, 0.15, 0.22), band(d, 0.035)), base.a);
+            }
+            if (look == MONITOR)
+            {
+                // A dark screen with a bright trace sweeping along at _Speed (or _ManualSpeed when set).
+                float x = fract(uv.x * 2.0 - params.x);
+                float d = (0.5 - uv.y) - beat(x) * 0.7;
+                vec2 g = fract(uv * vec2(16.0, 9.0));
+                float grid = max(band(g.x - 0.5, 0.04), band(g.y - 0.5, 0.04));
+                vec3 screen = vec3(0.04, 0.10, 0.10) + grid * 0.05;
+                float glow = band(d, 0.03) + 0.35 * band(d, 0.12);
+                float head = smoothstep(0.0, 0.6, fract(uv.x * 2.0 - params.x + 0.0));
+                return vec4(screen + base.rgb * glow * mix(0.35, 1.0, head), 1.0);
+            }
+            if (look == WAVES)
+            {
+                // Two scan waves with amplitudes _Wave_1 and _Wave_2, in _WaveColor over _ScanColor.
+                float w1 = sin((uv.x * 6.0 + time * 0.7) * 6.2832) * 0.28 * params.x;
+                float w2 = sin((uv.x * 11.0 - time * 1.1) * 6.2832) * 0.20 * params.y;
+                float y = 0.5 - uv.y;
+                float lines = max(band(y - w1, 0.04), band(y - w2, 0.03) * 0.8);
+                float scan = band(fract(uv.x - time * 0.25) - 0.5, 0.02) * 0.6;
+                vec3 c = mix(colorA.rgb, colorB.rgb, clamp(lines + scan, 0.0, 1.0));
+                return vec4(c * base.rgb, base.a);
+            }
+            if (look == BLUR)
+            {
+                // A box blur of 25 taps whose radius follows _Size (in texels of the picture).
+                float r = params.x;
+                vec4 acc = vec4(0.0);
+                for (int i = -2; i <= 2; i++)
+                for (int j = -2; j <= 2; j++)
+                    acc += texture(texture0, uv + vec2(i, j) * texel * r * 0.5);
+                return acc / 25.0 * colDiffuse;
+            }
+            if (look == PROGRESS)
+            {
+                // Filled from the left up to _Offset; the rest is a soft grey track.
+                float edge = fwidth(uv.x) * 1.5;
+                float on = 1.0 - smoothstep(params.x - edge, params.x, uv.x);
+                return vec4(mix(vec3(0.82, 0.85, 0.88), base.rgb, on), base.a);
+            }
+            return base;
+        }
+
+        void main()
+        {
+            vec4 c = surface(fragTexCoord);
+            // Cut-out pictures: fully clear texels leave no colour and no depth behind.
+            if (c.a < 0.01) discard;
+            c.rgb = c.rgb * tint.rgb;
+            c.a *= tint.a;
+            c.rgb = mix(c.rgb, solid.rgb, solid.a);
+            vec3 col = c.rgb;
+            if (look == LIT || look == TRANSPARENT || look == PRINTED || look == PROGRESS || look == BLUR)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 l = normalize(-lightDir);
+                vec3 v = normalize(viewPos - fragPosition);
+                float wrap = clamp((dot(n, l) + 0.45) / 1.45, 0.0, 1.0);
+                float sky = n.y * 0.5 + 0.5;
+                vec3 fill = ambient * mix(0.78, 1.08, sky);
+                vec3 light = fill + lightColor * wrap * 0.62;
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
+                vec3 h = normalize(l + v);
+                float spec = pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4;
+                col = c.rgb * light + vec3(rim) + lightColor * spec;
+            }
+            col += c.rgb * emission;
+            if (fogOn == 1)
+            {
+                float d = length(viewPos - fragPosition) * fogDensity;
+                col = mix(fogColor, col, exp(-d * d));
+            }
+            finalColor = vec4(col, c.a);
+        }
+        """;
+}

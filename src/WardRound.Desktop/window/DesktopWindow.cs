@@ -1,0 +1,129 @@
+using Raylib_cs;
+using WardRound.Desktop.Cli;
+using WardRound.Desktop.Render;
+
+namespace WardRound.Desktop.Window;
+
+/// <summary>
+/// The game's window and frame loop: real time and the real pointer into the host, the host's
+/// frame, then the drawing of the scene and the UI between <see cref="GameHost.BeginFrame"/> and
+/// <see cref="GameHost.EndFrame"/>. Every raylib call happens on the thread that runs <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopWindow
+{
+    public const string Title = "Ward Round";
+    public const int FallbackWidth = DesktopOptions.DefaultWidth;
+    public const int FallbackHeight = DesktopOptions.DefaultHeight;
+
+    private readonly DesktopOptions options;
+    private readonly string? dataDir;
+    private readonly WindowPointer pointer = new();
+    private volatile bool quitRequested;
+
+    public DesktopWindow(DesktopOptions options, string? dataDir)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+    }
+
+    /// <summary>The pointer source to give the host before the window opens.</summary>
+    public WindowPointer Pointer => pointer;
+
+    /// <summary>Asks the loop to finish the frame and close (Ctrl+C, SIGTERM).</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Why the window could not open, in one line, or null when a display seems to be there.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return NoDisplayMessage;
+    }
+
+    public const string NoDisplayMessage =
+        "cannot open a window: no display found; run with --headless, or under Xvfb (xvfb-run -a dotnet WardRound.Desktop.dll ...)";
+
+    /// <summary>Opens the window, runs frames until it closes (or --frames is reached) and closes it. Returns the exit code.</summary>
+    public int Run(GameHost host, Action<GameHost> buildScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(1, 1);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.Fps);
+            using var renderer = new FrameRenderer();
+            renderer.Load();
+            host.Ui.TextMeasurer = renderer.Measurer;
+            buildScene(host);
+            return Loop(host, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost host, FrameRenderer renderer)
+    {
+        double last = Raylib.GetTime();
+        long frames = 0;
+        while (true)
+        {
+            // Closing the window (or a signal) still draws one last frame when a screenshot is wanted.
+            bool closing = quitRequested || Raylib.WindowShouldClose();
+            if (closing && options.Screenshot is null) break;
+
+            double now = Raylib.GetTime();
+            float dt = (float)(now - last);
+            last = now;
+
+            HandleKeys(out bool screenshotKey);
+            int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
+            int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+            var area = Raylib.IsWindowMinimized() ? default : GameArea.Fit(renderW, renderH);
+            pointer.Area = area;
+            pointer.PixelScale = screenW > 0 && screenH > 0 ? new Vector2((float)renderW / screenW, (float)renderH / screenH) : Vector2.One;
+
+            host.BeginFrame(dt);
+            frames++;
+            bool lastFrame = closing || (options.Frames is { } max && frames >= max);
+            Raylib.BeginDrawing();
+            renderer.Draw(host, area, renderW, renderH);
+            bool saved = true;
+            if (!area.IsEmpty)
+            {
+                if (screenshotKey)
+                {
+                    if (dataDir is null) Log.Warn("no data folder: F12 cannot save a screenshot (pass --data-dir)");
+                    else Screenshot.Save(Screenshot.NextPathIn(dataDir, host.Clock.FrameCount), area);
+                }
+                if (lastFrame && options.Screenshot is { } file) saved = Screenshot.Save(file, area);
+            }
+            else if (lastFrame && options.Screenshot is not null)
+            {
+                Log.Error("the window is minimised: there is no frame to save as the screenshot");
+                saved = false;
+            }
+            Raylib.EndDrawing();
+            host.EndFrame();
+            if (lastFrame) return saved ? 0 : 1;
+        }
+        return 0;
+    }
+
+    private static void HandleKeys(out bool screenshot)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+}
