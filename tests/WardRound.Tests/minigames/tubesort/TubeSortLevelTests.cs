@@ -1,0 +1,97 @@
+using System.Globalization;
+using WardRound.Autoplay;
+using WardRound.Autoplay.Players;
+using WardRound.Content;
+using WardRound.Core;
+using WardRound.Core.Services;
+using WardRound.MiniGames.Laboratory.TubeSort;
+
+namespace WardRound.Tests.MiniGames.TubeSort;
+
+/// <summary>The tube sort as a level of the main scene, played by its scripted player through the pointer.</summary>
+public sealed class TubeSortLevelTests
+{
+    /// <summary>The main scene with the tube sort as its only level, its player registered here.</summary>
+    private sealed class Level
+    {
+        public Level(int seed)
+        {
+            GameStatics.Reset();
+            UIManager.NumberFormat = CultureInfo.InvariantCulture;
+            Analytics.Sink = Events;
+            Host = new GameHost(seed);
+            Refs = MainScene.Build(Host, new MainSceneOptions
+            {
+                levels = { scene => TubeSortScene.Build(scene).Asset },
+                reception = LevelList.Reception,
+            });
+            Players = new PlayerRegistry().Add(new TubeSortPlayer());
+        }
+
+        public GameHost Host { get; }
+        public MainSceneRefs Refs { get; }
+        public PlayerRegistry Players { get; }
+        public MemoryAnalyticsSink Events { get; } = new();
+
+        public MiniGameTubeSort? Game => Refs.miniGameManager.currentMiniGame as MiniGameTubeSort;
+
+        /// <summary>
+        /// Steps frames until the success panel shows, running the player of the level's mini-game
+        /// whenever the pointer has nothing queued. Returns the game seconds it took.
+        /// </summary>
+        public float PlayToSuccessPanel(float timeout = 120f)
+        {
+            double start = Host.Clock.TimePrecise;
+            IEnumerator<object?>? play = null;
+            bool playing = false;
+            bool done = Host.RunUntil(() =>
+            {
+                if (Refs.uiManager.panelSuccess!.ActiveSelf) return true;
+                var game = Refs.miniGameManager.currentMiniGame;
+                if (play is null && game is not null && Players.TryGet(game.GetType(), out var player))
+                {
+                    play = player.Play(new PlayContext(Host, game, new GameRandom(11)));
+                    playing = true;
+                }
+                if (playing && Host.ScriptedPointer!.IsIdle) playing = play!.MoveNext();
+                return false;
+            }, timeout);
+            Assert.True(done, $"no success panel after {timeout} s");
+            return (float)(Host.Clock.TimePrecise - start);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_scripted_player_sorts_the_rack_and_reaches_the_success_panel(int seed)
+    {
+        var level = new Level(seed);
+        float seconds = level.PlayToSuccessPanel();
+        var game = level.Game!;
+        Assert.True(game.IsFinished);
+        Assert.True(game.CheckRowAll());
+        // Every row now holds the four tubes of one colour.
+        foreach (var row in new[] { game.pointRow_0, game.pointRow_1, game.pointRow_2, game.pointRow_3 })
+            Assert.Single(row.Select(MiniGameTubeSort.Label).Distinct());
+        Assert.Equal("", level.Refs.uiManager.textMission!.text);
+        // One stage, started and reported as passed.
+        var stages = level.Events.Lines.Where(l => l.Contains("\"level_")).ToList();
+        Assert.Contains(stages, l => l.Contains("level_started") && l.Contains("\"1001\""));
+        Assert.Contains(stages, l => l.Contains("level_succeeded") && l.Contains("\"1001\""));
+        Assert.DoesNotContain(stages, l => l.Contains("\"1002\""));
+        Console.WriteLine($"seed {seed}: {seconds:0.0} s");
+        Assert.InRange(seconds, 8f, 90f);
+    }
+
+    [Fact]
+    public void The_sorting_stage_shows_the_mission_text_and_hint_after_the_doors_open()
+    {
+        var level = new Level(5);
+        Assert.True(level.Host.RunUntil(() => level.Game is { } g && g.tutorial_Swipe_8!.ActiveSelf, 10f));
+        Assert.Equal(MiniGameTubeSort.MissionText, level.Refs.uiManager.textMission!.text);
+        Assert.True(level.Refs.uiManager.textMission.SceneObject.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, level.Refs.uiManager.blackScreen!.alpha, 2);
+    }
+}
