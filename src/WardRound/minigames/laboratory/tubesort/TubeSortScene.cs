@@ -94,13 +94,34 @@ public static class TubeSortScene
         var room = Props.Room(l, new RoomOptions { width = 7f, depth = 7f, height = 4.4f, wall = Materials.WallSky, lights = 2 });
         room.Root.Transform.LocalPosition = new Vector3(0, 0, 3.06f);
         Props.LabBench(l, 2.8f);
+        Props.Medicine(l).Transform.LocalPosition = new Vector3(-1.2f, BenchTop, 0.15f);
+        Props.Vial(l, Palette.LiquidGreen).Root.Transform.LocalPosition = new Vector3(1.22f, BenchTop, 0.12f);
         var cabinet = Props.Cabinet(l, CabinetWidth, CabinetHeight);
         cabinet.Root.Transform.LocalPosition = new Vector3(0, BenchTop, 0.08f);
         // Turned half round, the kit's right door is on the screen's left.
         game.doorL = cabinet.DoorR;
         game.doorR = cabinet.DoorL;
+        GlassDoor(cabinet.DoorL);
+        GlassDoor(cabinet.DoorR);
         // Nothing of the room may stop the pick ray before it reaches a tube.
         KeepOutOfPickRay(lab);
+    }
+
+    /// <summary>
+    /// Opens up a door's panel into a frame around its glass, so the rack shows through the doors
+    /// before they open and the sorted rows as they close.
+    /// </summary>
+    private static void GlassDoor(Transform door)
+    {
+        if (door.Find("Frame") is not { } frame || frame.SceneObject.GetComponent<MeshRenderer>() is not { mesh: { } panel } renderer) return;
+        renderer.Enabled = false;
+        var size = panel.Size;
+        var c = frame.LocalPosition;
+        const float bar = 0.07f;
+        Part(door, "FrameTop", Soft(size.X, bar, size.Z, 0.012f), Materials.PlasticWhite, c + new Vector3(0, (size.Y - bar) * 0.5f, 0));
+        Part(door, "FrameBottom", Soft(size.X, bar, size.Z, 0.012f), Materials.PlasticWhite, c - new Vector3(0, (size.Y - bar) * 0.5f, 0));
+        Part(door, "FrameLeft", Soft(bar, size.Y, size.Z, 0.012f), Materials.PlasticWhite, c - new Vector3((size.X - bar) * 0.5f, 0, 0));
+        Part(door, "FrameRight", Soft(bar, size.Y, size.Z, 0.012f), Materials.PlasticWhite, c + new Vector3((size.X - bar) * 0.5f, 0, 0));
     }
 
     /// <summary>Moves every collider under <paramref name="root"/> onto the layer that ray casts skip.</summary>
@@ -169,7 +190,7 @@ public static class TubeSortScene
         var body = root.AddComponent<RigidBody>();
         body.isKinematic = true;
         body.useGravity = false;
-        var tube = Props.Tube(root.Transform, Color.White, 0.72f);
+        var tube = Props.Tube(root.Transform, Color.White, 0.95f);
         tube.Root.Transform.LocalScale = new Vector3(4f, 2.8f, 4f);
         tube.Cap.SceneObject.Renderer().SharedMaterial = Materials.PlasticWhite;
 
@@ -196,7 +217,7 @@ public static class TubeSortScene
         // The close view: the lifted tube's depth is two units across a 9:16 screen.
         float liftDepth = SlotZ + MiniGameTubeSort.LiftZ;
         float distance = 1f / (MathF.Tan(CloseFov * 0.5f * Mathf.Deg2Rad) * 9f / 16f);
-        var close = Node(parent, "cam_1", new Vector3(0, rackMid - 0.1f, liftDepth - distance));
+        var close = Node(parent, "cam_1", new Vector3(0, rackMid + 0.02f, liftDepth - distance));
         var cam1 = close.AddComponent<VirtualCamera>();
         cam1.fieldOfView = CloseFov;
         game.cam_1 = cam1;
