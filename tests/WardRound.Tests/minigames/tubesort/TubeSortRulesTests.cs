@@ -21,6 +21,16 @@ public sealed class TubeSortRulesTests
     }
 
     [Fact]
+    public void More_colours_than_the_rack_can_hold_fill_every_slot_say_why_and_still_play()
+    {
+        var extra = new[] { Color.Hex("#FF9F43"), Color.Hex("#5CC98B") };
+        var f = new TubeSortFixture(configure: g => g.arrayTubeColor.AddRange(extra));
+        Assert.All(f.Game.pointAll, s => Assert.NotNull(TubeSortFixture.TubeIn(s)));
+        Assert.Contains(f.Host.LogLines, l => l.Message.Contains("no free slot left"));
+        f.UntilSorting();
+    }
+
+    [Fact]
     public void Each_tube_has_its_own_tinted_material_and_the_symbol_of_its_colour()
     {
         var f = new TubeSortFixture();
