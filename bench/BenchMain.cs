@@ -9,6 +9,7 @@ internal static class BenchMain
         ["tweens"] = TweenBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["particles"] = ParticleBench.Run,
+        ["minigames"] = MiniGameBench.Run,
     };
 
     public static int Run(string[] args)

@@ -23,6 +23,10 @@ public sealed class CommandLineTests
     [InlineData("must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "shot.png")]
     [InlineData("--seed expects a whole number", "--seed=abc")]
+    [InlineData("--ads expects demo, none or fail, got 'bogus'", "--ads", "bogus")]
+    [InlineData("--ab expects NAME=GROUP", "--ab", "x")]
+    [InlineData("there is no A/B test 'nope'", "--ab", "nope=1")]
+    [InlineData("--levels counts the levels of --autoplay", "--levels", "3")]
     public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_exits_2(string message, params string[] args)
     {
         var r = DesktopProcess.Run(args, removeDisplay: true);
@@ -51,13 +55,83 @@ public sealed class CommandLineTests
         Assert.Contains("Xvfb", lines[0]);
     }
 
-    [Theory]
-    [InlineData("game", "the game scene is not available in this build")]
-    [InlineData("nowhere", "there is no scene 'nowhere'")]
-    public void A_scene_that_is_not_there_is_named_and_exits_1(string scene, string message)
+    [Fact]
+    public void A_scene_that_is_not_there_is_named_and_exits_1()
     {
-        var r = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", scene, "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
+        var r = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", "nowhere", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
         Assert.Equal(1, r.ExitCode);
-        Assert.Contains(message, r.StdErr);
+        Assert.Contains("there is no scene 'nowhere'", r.StdErr);
+        Assert.Contains("game", r.StdErr);
+        Assert.Contains("gallery", r.StdErr);
+    }
+
+    /// <summary>
+    /// The game scene opens by default. While the level list holds no mini-game yet it cannot
+    /// start, and says so in one clear line; once it does, 600 headless frames of play succeed.
+    /// </summary>
+    [Fact]
+    public void The_game_scene_runs_headless_or_says_why_it_cannot()
+    {
+        var r = DesktopProcess.Run(["--scene", "game", "--headless", "--frames", "600", "--data-dir", DesktopProcess.TempDir(), "--seed", "2"], removeDisplay: true);
+        if (WardRound.Content.LevelList.Builders().Count == 0)
+        {
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("cannot open the scene 'game': the level list is empty", r.StdErr);
+            Assert.DoesNotContain("   at ", r.StdErr); // a message, not a stack trace
+        }
+        else
+        {
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            Assert.Contains("ran 600 frames", r.StdOut);
+        }
+    }
+
+    [Fact]
+    public void The_art_kits_scene_runs_headless()
+    {
+        var r = DesktopProcess.Run(["--scene", "kit", "--headless", "--frames", "10", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("ran 10 frames", r.StdOut);
+    }
+
+    /// <summary>The level driver plays the game headless; with no level in the list yet it says why it cannot.</summary>
+    [Fact]
+    public void Autoplay_plays_the_asked_levels_headless_or_says_why_it_cannot()
+    {
+        var r = DesktopProcess.Run(["--autoplay", "--headless", "--levels", "2", "--data-dir", DesktopProcess.TempDir(), "--seed", "3"], removeDisplay: true, timeoutSeconds: 300);
+        if (WardRound.Content.LevelList.Builders().Count == 0)
+        {
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("the level list is empty", r.StdErr);
+        }
+        else
+        {
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            Assert.Contains("done: 2 levels", r.StdOut);
+        }
+    }
+
+    [Fact]
+    public void Autoplay_plays_only_the_game()
+    {
+        var r = DesktopProcess.Run(["--autoplay", "--headless", "--scene", "gallery", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--autoplay plays the game", r.StdErr);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_analytics_file_lives_in_the_data_folder_and_a_reset_starts_it_afresh(bool reset, bool kept)
+    {
+        var dir = DesktopProcess.TempDir();
+        var file = Path.Combine(dir, "analytics.jsonl");
+        const string old = "{\"t\": 1.0, \"event\": \"level_started\", \"id\": \"1000\"}";
+        File.WriteAllText(file, old + "\n");
+        string[] args = ["--scene", "gallery", "--headless", "--frames", "5", "--data-dir", dir];
+        var r = DesktopProcess.Run(reset ? [.. args, "--reset"] : args, removeDisplay: true);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.True(File.Exists(file));
+        Assert.Equal(kept, File.ReadAllText(file).Contains(old));
     }
 }

@@ -43,4 +43,38 @@ public sealed class OptionParserTests
     {
         Assert.Throws<UsageException>(() => OptionParser.Parse(args));
     }
+
+    [Fact]
+    public void The_game_options_are_read()
+    {
+        var o = OptionParser.Parse(["--ads", "FAIL", "--consent", "--ab", "interstitial_level_end=1", "--ab=interstitial_level_end=0",
+            "--only", "MiniGameTubeSort", "--debug-panel", "--autoplay", "--levels", "4", "--screenshot-each-level", "/tmp/levels"]);
+        Assert.Equal(WardRound.Core.Services.AdMode.Fail, o.Ads);
+        Assert.True(o.Consent && o.DebugPanel && o.Autoplay);
+        Assert.Equal(0, o.AbGroups["interstitial_level_end"]); // the later one wins
+        Assert.Equal("MiniGameTubeSort", o.Only);
+        Assert.Equal(4, o.Levels);
+        Assert.Equal("/tmp/levels", o.ScreenshotEachLevel);
+        Assert.Equal(WardRound.Core.Services.AdMode.Demo, OptionParser.Parse([]).Ads);
+    }
+
+    [Theory]
+    [InlineData("--ads", "bogus")]
+    [InlineData("--ads")]
+    [InlineData("--ab", "x")]
+    [InlineData("--ab", "=1")]
+    [InlineData("--ab", "interstitial_level_end=")]
+    [InlineData("--ab", "interstitial_level_end=2")]
+    [InlineData("--ab", "interstitial_level_end=-1")]
+    [InlineData("--ab", "interstitial_level_end=one")]
+    [InlineData("--ab", "nope=1")]
+    [InlineData("--consent=yes")]
+    [InlineData("--levels", "2")]
+    [InlineData("--autoplay", "--levels", "0")]
+    [InlineData("--screenshot-each-level", "/tmp/x")]
+    [InlineData("--autoplay", "--headless", "--screenshot-each-level", "/tmp/x")]
+    public void Game_option_mistakes_are_usage_errors(params string[] args)
+    {
+        Assert.Throws<UsageException>(() => OptionParser.Parse(args));
+    }
 }

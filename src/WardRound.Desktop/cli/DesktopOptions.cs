@@ -1,3 +1,5 @@
+using WardRound.Core.Services;
+
 namespace WardRound.Desktop.Cli;
 
 /// <summary>What the command line asked for. Defaults are what a player gets with no options.</summary>
@@ -35,4 +37,31 @@ public sealed class DesktopOptions
     public bool Bench { get; set; }
 
     public bool Help { get; set; }
+
+    // ---- the game scene ----
+
+    /// <summary>Which ad service the game gets: demo cards (default), none at all, or ads that fail to show.</summary>
+    public AdMode Ads { get; set; } = AdMode.Demo;
+
+    /// <summary>The player must be offered the privacy settings (the consent state a region with consent rules gives).</summary>
+    public bool Consent { get; set; }
+
+    /// <summary>A/B groups forced by name (<c>--ab NAME=GROUP</c>, repeatable; a later one for the same test wins).</summary>
+    public Dictionary<string, int> AbGroups { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Plays only the levels of this mini-game type.</summary>
+    public string? Only { get; set; }
+
+    public bool DebugPanel { get; set; }
+
+    // ---- scripted play ----
+
+    /// <summary>The level driver plays the game by itself (through the pointer only).</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Stop after this many finished levels (with <see cref="Autoplay"/>).</summary>
+    public int? Levels { get; set; }
+
+    /// <summary>Save one screenshot per finished level into this folder (with <see cref="Autoplay"/>, in a window).</summary>
+    public string? ScreenshotEachLevel { get; set; }
 }

@@ -1,3 +1,4 @@
+using WardRound.Core.Services;
 using System.Globalization;
 using System.Text;
 
@@ -26,6 +27,14 @@ public static class OptionParser
         new("--headless", null, "no window: run the same loop at a fixed 1/60 s step as fast as possible", (o, _) => o.Headless = true),
         new("--seed", "N", "seed of the game's random numbers", (o, v) => o.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
         new("--bench", null, "measure the gallery's frame rate against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
+        new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
+        new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
+        new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v)),
+        new("--only", "TYPE", "play only the levels of one mini-game type", (o, v) => o.Only = NonEmpty("--only", v)),
+        new("--debug-panel", null, "show the debug panel (A/B tests, ads)", (o, _) => o.DebugPanel = true),
+        new("--autoplay", null, "the game plays itself through the pointer (a demo; fast with --headless)", (o, _) => o.Autoplay = true),
+        new("--levels", "N", "with --autoplay: stop after N finished levels", (o, v) => o.Levels = Int("--levels", v, 1, int.MaxValue)),
+        new("--screenshot-each-level", "DIR", "with --autoplay: save a screenshot of each level's success panel into DIR", (o, v) => o.ScreenshotEachLevel = NonEmpty("--screenshot-each-level", v)),
         new("--help", null, "print this help", (o, _) => o.Help = true),
     ];
 
@@ -58,6 +67,9 @@ public static class OptionParser
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Bench) throw new UsageException("--bench measures drawing; it cannot be used with --headless");
+        if (!o.Autoplay && o.Levels is not null) throw new UsageException("--levels counts the levels of --autoplay; add --autoplay");
+        if (!o.Autoplay && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs --autoplay");
+        if (o.Headless && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs a window; it cannot be used with --headless");
         return o;
     }
 
@@ -72,7 +84,7 @@ public static class OptionParser
             foreach (var opt in Options)
             {
                 var left = opt.Value is null ? opt.Name : opt.Name + " " + opt.Value;
-                sb.Append("  ").Append(left.PadRight(20)).Append(' ').AppendLine(opt.Help);
+                sb.Append("  ").Append(left.PadRight(27)).Append(' ').AppendLine(opt.Help);
             }
             sb.AppendLine();
             sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder");
@@ -90,6 +102,30 @@ public static class OptionParser
         if (n < min || n > max)
             throw new UsageException(max == int.MaxValue ? $"{name} must be at least {min}, got {n}" : $"{name} must be between {min} and {max}, got {n}");
         return n;
+    }
+
+    private static AdMode AdModeOf(string v) => v.ToLowerInvariant() switch
+    {
+        "demo" => AdMode.Demo,
+        "none" => AdMode.None,
+        "fail" => AdMode.Fail,
+        _ => throw new UsageException($"--ads expects demo, none or fail, got '{v}'"),
+    };
+
+    /// <summary>
+    /// NAME=GROUP for one of the game's A/B tests: the group is 0 (not in the test) up to the test's
+    /// group count, so a typo cannot silently force a group the game never asks about.
+    /// </summary>
+    private static void AbGroup(DesktopOptions o, string v)
+    {
+        int eq = v.IndexOf('=');
+        var known = string.Join(", ", Analytics.Tests.Select(t => $"{t.Name} (groups 0 to {t.Groups})"));
+        if (eq <= 0 || eq == v.Length - 1)
+            throw new UsageException($"--ab expects NAME=GROUP such as interstitial_level_end=1, got '{v}'; tests: {known}");
+        var name = v[..eq];
+        var test = Analytics.Tests.FirstOrDefault(t => t.Name == name)
+                   ?? throw new UsageException($"--ab: there is no A/B test '{name}'; tests: {known}");
+        o.AbGroups[name] = Int("--ab " + name, v[(eq + 1)..], 0, test.Groups);
     }
 
     private static (int, int) WindowSize(string v)

@@ -22,6 +22,16 @@ public static class RenderGallery
 
     private static bool registered;
 
+    /// <summary>Screen heights (fractions from the top) of the two primitive shelves' middles.</summary>
+    internal static readonly float[] Rows = [0.15f, 0.255f];
+    internal const float PrimitiveScale = 0.7f;
+
+    /// <summary>Where across the screen the five places of a shelf are.</summary>
+    internal static float ColumnU(int col) => 0.12f + col * 0.19f;
+
+    /// <summary>The height of a primitive shelf's top board.</summary>
+    internal static float ShelfTop(int row) => At(0.5f, Rows[row] + 0.037f).Y;
+
     public static void Register()
     {
         if (registered) return;
@@ -34,6 +44,14 @@ public static class RenderGallery
 
     /// <summary>How much bigger a thing at depth <paramref name="z"/> must be to look as big as one at z = 0.</summary>
     public static float ApparentScale(float u, float v, float z) => (z - CameraPosition.Z) / (0 - CameraPosition.Z);
+
+    /// <summary>Where a world point shows on the screen, as fractions (u from the left, v from the top): the inverse of <see cref="At"/>.</summary>
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var local = Vector3.Transform(world - CameraPosition, Quaternion.Inverse(CameraRotation));
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return new Vector2((local.X / local.Z / (tan * 9f / 16f) + 1) * 0.5f, (1 - local.Y / local.Z / tan) * 0.5f);
+    }
 
     private static Vector3 RayAt(float u, float v)
     {
@@ -62,7 +80,8 @@ public static class RenderGallery
         var root = host.Scene.CreateObject("Gallery");
         var wood = new Material("Shelf wood", Color.Hex("#E3B58A")) { Smoothness = 0.15f };
 
-        // Primitives on three shelves.
+        // Primitives on two shelves (five and four, with the morphing blend shape beside them),
+        // then the effects shelf below them.
         var prims = new (string name, Mesh mesh, Color color)[]
         {
             ("Box", Mesh.Box(0.75f, 0.75f, 0.75f), Sky),
@@ -75,39 +94,40 @@ public static class RenderGallery
             ("Plane", Mesh.Plane(0.9f, 0.9f), Color.Hex("#9ADBC8")),
             ("Quad", Mesh.Quad(0.8f, 0.8f), Color.Hex("#F7A8C8")),
         };
-        float[] rows = [0.15f, 0.26f, 0.37f];
-        for (int row = 0; row < 3; row++)
+        const float scale = PrimitiveScale;
+        for (int i = 0; i < prims.Length; i++)
         {
-            var shelfTop = At(0.5f, rows[row] + 0.052f);
-            Add(root, "Shelf", Mesh.RoundedBox(new Vector3(4.7f, 0.14f, 1.3f), 0.06f), wood, shelfTop - new Vector3(0, 0.07f, 0), shadow: false);
-            for (int col = 0; col < 3; col++)
+            int row = i < 5 ? 0 : 1, col = i < 5 ? i : i - 5;
+            var (name, mesh, color) = prims[i];
+            var mat = new Material(name, color) { Smoothness = 0.35f };
+            var pos = At(ColumnU(col), Rows[row]);
+            var shelfTop = ShelfTop(row);
+            var bottom = mesh.HalfExtents.Y * scale;
+            var obj = Add(root, name, mesh, mat, new Vector3(pos.X, shelfTop + bottom + 0.01f, 0), shadow: true);
+            obj.Transform.LocalScale = new Vector3(scale);
+            switch (mesh.Kind)
             {
-                var (name, mesh, color) = prims[row * 3 + col];
-                var mat = new Material(name, color) { Smoothness = 0.35f };
-                var pos = At(0.2f + col * 0.3f, rows[row]);
-                var bottom = mesh.HalfExtents.Y;
-                var obj = Add(root, name, mesh, mat, new Vector3(pos.X, shelfTop.Y + bottom + 0.01f, 0), shadow: true);
-                switch (mesh.Kind)
-                {
-                    case PrimitiveKind.Torus:
-                        obj.Transform.LocalEulerAngles = new Vector3(-60, 0, 0);
-                        obj.Transform.Position += new Vector3(0, 0.24f, 0);
-                        break;
-                    case PrimitiveKind.Plane:
-                        obj.Transform.LocalEulerAngles = new Vector3(-40, 0, 0);
-                        obj.Transform.Position += new Vector3(0, 0.32f, 0);
-                        obj.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Coin();
-                        break;
-                    case PrimitiveKind.Quad:
-                        obj.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Heart();
-                        break;
-                    case PrimitiveKind.Box or PrimitiveKind.RoundedBox:
-                        obj.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
-                        break;
-                }
-                obj.AddComponent<GallerySpin>().speed = mesh.Kind is PrimitiveKind.Sphere or PrimitiveKind.Quad or PrimitiveKind.Plane or PrimitiveKind.Torus ? 0 : 20;
+                case PrimitiveKind.Torus:
+                    obj.Transform.LocalEulerAngles = new Vector3(-60, 0, 0);
+                    obj.Transform.Position += new Vector3(0, 0.24f * scale, 0);
+                    break;
+                case PrimitiveKind.Plane:
+                    obj.Transform.LocalEulerAngles = new Vector3(-40, 0, 0);
+                    obj.Transform.Position += new Vector3(0, 0.32f * scale, 0);
+                    obj.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Coin();
+                    break;
+                case PrimitiveKind.Quad:
+                    obj.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Heart();
+                    break;
+                case PrimitiveKind.Box or PrimitiveKind.RoundedBox:
+                    obj.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+                    break;
             }
+            obj.AddComponent<GallerySpin>().speed = mesh.Kind is PrimitiveKind.Sphere or PrimitiveKind.Quad or PrimitiveKind.Plane or PrimitiveKind.Torus ? 0 : 20;
         }
+        for (int row = 0; row < 2; row++)
+            Add(root, "Shelf", Mesh.RoundedBox(new Vector3(4.7f, 0.14f, 1.3f), 0.06f), wood, new Vector3(0, ShelfTop(row) - 0.07f, 0), shadow: false);
+        GalleryFx.Build(host, root, wood);
 
         // Material looks: two rows of four little screens.
         var looks = new (string name, Material mat)[]
@@ -164,7 +184,7 @@ public static class RenderGallery
         return m;
     }
 
-    private static SceneObject Add(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, bool shadow)
+    internal static SceneObject Add(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, bool shadow)
     {
         var obj = parent.Scene.CreateObject(name, parent.Transform);
         obj.Transform.Position = pos;

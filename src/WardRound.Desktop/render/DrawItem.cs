@@ -13,6 +13,9 @@ public struct DrawItem
     public Color Color;
     /// <summary>The picture on the surface (the material's texture, or a sprite's picture).</summary>
     public Picture? Picture;
+    /// <summary>A texture the renderer made itself (particle looks); used when <see cref="HasTexture"/>.</summary>
+    public Raylib_cs.Texture2D Texture;
+    public bool HasTexture;
     public bool Transparent;
     public float Distance;
 }

@@ -18,6 +18,11 @@ public sealed class ExtraDrawers
         drawers[typeof(T)] = (c, s) => draw((T)c, s);
 
     internal bool TryGet(Type type, out Action<Component, SceneSubmit> draw) => drawers.TryGetValue(type, out draw!);
+
+    /// <summary>Raised once after each drawn frame (drawers that keep GPU state per component let go of what is gone).</summary>
+    public event Action? FrameDrawn;
+
+    internal void EndFrame() => FrameDrawn?.Invoke();
 }
 
 /// <summary>What an extra drawer may do during the frame's gather: submit meshes and read the view.</summary>
@@ -35,4 +40,15 @@ public sealed class SceneSubmit
 
     /// <summary>As <see cref="Mesh(Platform.Render.Mesh, Material, in Matrix4x4)"/> with its own colour (particles, tinted copies).</summary>
     public void Mesh(Mesh mesh, Material material, in Matrix4x4 world, Color color) => renderer.Submit(mesh, material, world, color, material.Texture);
+
+    /// <summary>
+    /// Draws geometry written this frame in world space. Transparent ones are sorted with every
+    /// other transparent item by <paramref name="distance"/> from the eye (the middle of the effect,
+    /// say). <paramref name="texture"/> is a picture the renderer made itself (a particle's look).
+    /// </summary>
+    public void Dynamic(Fx.DynamicMesh mesh, Material material, Color color, float distance, bool transparent, Raylib_cs.Texture2D? texture = null)
+    {
+        if (mesh.IsEmpty) return;
+        renderer.Submit(mesh.Gpu, material, Matrix4x4.Identity, color, texture.HasValue ? null : material.Texture, distance, transparent, texture);
+    }
 }

@@ -16,6 +16,7 @@ public sealed class FrameRenderer : IDisposable
 
     private GameFont? font;
     private PictureCache? pictures;
+    private Fx.FxDrawers? fx;
 
     public SceneRenderer Scene { get; private set; } = null!;
     public ScreenPainter Screen { get; private set; } = null!;
@@ -36,6 +37,7 @@ public sealed class FrameRenderer : IDisposable
         pictures = new PictureCache(new PictureRasterizer(Text));
         Scene = new SceneRenderer(pictures);
         Scene.Load();
+        fx = new Fx.FxDrawers(Scene.Extras);
         Screen = new ScreenPainter(Text, pictures);
         Ui = new UiRenderer(pictures, Text);
         Measurer = new FontMeasurer(font);
@@ -78,6 +80,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        fx?.Dispose();
         Scene?.Dispose();
         pictures?.Dispose();
         font?.Dispose();

@@ -9,8 +9,8 @@ namespace WardRound.Desktop.Render;
 public sealed class GpuMesh
 {
     internal RlMesh Handle;
-    public bool TwoSided { get; init; }
-    public int TriangleCount { get; init; }
+    public bool TwoSided { get; internal set; }
+    public int TriangleCount { get; internal set; }
 }
 
 /// <summary>

@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
+    private readonly List<DrawItem> overlay = new();
+    private bool submittingOverlay;
     private readonly List<(Vector3 centre, Vector2 size, float alpha)> shadows = new();
     private readonly List<(MeshRenderer caster, Vector3 min, Vector3 max)> casters = new();
     private readonly List<(Transform owner, Vector3 min, Vector3 max)> receivers = new();
@@ -47,6 +49,9 @@ public sealed class SceneRenderer : IDisposable
 
     public GpuMeshes Meshes { get; } = new();
     public ExtraDrawers Extras { get; } = new();
+
+    /// <summary>The morphed copies of meshes whose blend shapes move their vertices.</summary>
+    internal Fx.MorphedMeshes Morphs { get; } = new();
     /// <summary>Drawn after opaque meshes and shadows, before transparent ones, with the view in place (world-space UI).</summary>
     public Action<CameraView>? InScene { get; set; }
 
@@ -178,6 +183,19 @@ public sealed class SceneRenderer : IDisposable
         transparent.Sort(BackToFront.Instance);
         foreach (var item in transparent) DrawOne(item);
 
+        if (overlay.Count > 0)
+        {
+            // Models shown on panels: squeeze their depth into the front tenth of the depth
+            // range, so they stay in front of the scene while still hiding their own far side.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            var squash = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0.05f, 0, 0, 0, -0.95f, 1);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection * squash));
+            boundMaterial = null;
+            foreach (var item in overlay) DrawOne(item);
+            Rlgl.DrawRenderBatchActive();
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
@@ -186,6 +204,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
         CurrentHost = null;
+        Morphs.EndFrame();
+        Extras.EndFrame();
     }
 
     private static bool Mirrors(in Matrix4x4 vp)
@@ -200,6 +220,7 @@ public sealed class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
+        overlay.Clear();
         shadows.Clear();
         casters.Clear();
         receivers.Clear();
@@ -214,7 +235,15 @@ public sealed class SceneRenderer : IDisposable
                 {
                     var mat = mr.DrawMaterial;
                     var world = mr.Transform.LocalToWorld;
-                    Submit(mr.mesh, mat, world, mat.Color, mat.Texture);
+                    // A blend shape beside the renderer may morph its mesh: draw the morphed copy then.
+                    var gpu = Morphs.MeshFor(mr) ?? Meshes.Get(mr.mesh);
+                    submittingOverlay = mr.SceneObject.Layer == RenderLayers.Overlay;
+                    Submit(gpu, mat, world, mat.Color, mat.Texture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
+                    if (submittingOverlay)
+                    {
+                        submittingOverlay = false;
+                        break;
+                    }
                     var (min, max) = Bounds(mr.mesh, world);
                     if (mr.castBlobShadow) casters.Add((mr, min, max));
                     else if (!mat.IsTransparent) receivers.Add((mr.Transform, min, max));
@@ -237,21 +266,32 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (caster, min, max) in casters) AddShadow(caster.Transform, min, max);
     }
 
-    internal void Submit(Mesh mesh, Material mat, in Matrix4x4 world, Color color, Picture? picture)
+    internal void Submit(Mesh mesh, Material mat, in Matrix4x4 world, Color color, Picture? picture) =>
+        Submit(Meshes.Get(mesh), mat, world, color, picture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
+
+    /// <summary>
+    /// Queues one mesh for this frame's passes: the transparent pass (sorted by
+    /// <paramref name="distance"/>) when the material, the colour or <paramref name="forceTransparent"/>
+    /// say so, else the opaque pass. A <paramref name="texture"/> of the renderer's own replaces the picture.
+    /// </summary>
+    internal void Submit(GpuMesh gpu, Material mat, in Matrix4x4 world, Color color, Picture? picture, float distance, bool forceTransparent, Texture2D? texture)
     {
         if (color.a <= 0.001f && mat.Look != MaterialLook.MonitorTrace) return;
         if (picture is not null) pictures.Prepare(picture);
         var item = new DrawItem
         {
-            Mesh = Meshes.Get(mesh),
+            Mesh = gpu,
             Material = mat,
             World = world,
             Color = color,
             Picture = picture,
-            Transparent = mat.IsTransparent || color.a < 0.999f,
-            Distance = Vector3.Distance(world.Translation, CurrentView.Eye),
+            Texture = texture ?? default,
+            HasTexture = texture.HasValue,
+            Transparent = forceTransparent || mat.IsTransparent || color.a < 0.999f,
+            Distance = distance,
         };
-        (item.Transparent ? transparent : opaque).Add(item);
+        if (submittingOverlay) overlay.Add(item);
+        else (item.Transparent ? transparent : opaque).Add(item);
     }
 
     private void SubmitSprite(SpriteRenderer sr)
@@ -371,7 +411,12 @@ public sealed class SceneRenderer : IDisposable
     {
         Texture2D tex = white;
         Vector2 texSize = Vector2.One;
-        if (item.Picture is not null && pictures.TryGet(item.Picture, out var t))
+        if (item.HasTexture)
+        {
+            tex = item.Texture;
+            texSize = new Vector2(tex.Width, tex.Height);
+        }
+        else if (item.Picture is not null && pictures.TryGet(item.Picture, out var t))
         {
             tex = t;
             texSize = new Vector2(t.Width, t.Height);
@@ -417,6 +462,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        Morphs.Dispose();
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(shadowTexture);
         // The material only borrows the shader and textures; unload the shader once, then free the map array.

@@ -13,14 +13,17 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -33,6 +36,7 @@ internal static class Shaders
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int look;
@@ -79,7 +83,8 @@ internal static class Shaders
 
         vec4 surface(vec2 uv)
         {
-            vec4 base = texture(texture0, uv) * colDiffuse;
+            // Meshes without vertex colours read white here (raylib's default for the attribute).
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             if (look == PRINTED)
             {
                 // Pink graph paper with a dark trace that scrolls by _Offset.
@@ -121,7 +126,7 @@ internal static class Shaders
                 for (int i = -2; i <= 2; i++)
                 for (int j = -2; j <= 2; j++)
                     acc += texture(texture0, uv + vec2(i, j) * texel * r * 0.5);
-                return acc / 25.0 * colDiffuse;
+                return acc / 25.0 * colDiffuse * fragColor;
             }
             if (look == PROGRESS)
             {

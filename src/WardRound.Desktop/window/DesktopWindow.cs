@@ -1,5 +1,7 @@
 using Raylib_cs;
+using WardRound.Desktop.Autoplay;
 using WardRound.Desktop.Cli;
+using WardRound.Platform.Audio;
 using WardRound.Desktop.Render;
 
 namespace WardRound.Desktop.Window;
@@ -44,7 +46,7 @@ public sealed class DesktopWindow
         "cannot open a window: no display found; run with --headless, or under Xvfb (xvfb-run -a dotnet WardRound.Desktop.dll ...)";
 
     /// <summary>Opens the window, runs frames until it closes (or --frames is reached) and closes it. Returns the exit code.</summary>
-    public int Run(GameHost host, Action<GameHost> buildScene)
+    public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -61,9 +63,11 @@ public sealed class DesktopWindow
             Raylib.SetTargetFPS(options.Fps);
             using var renderer = new FrameRenderer();
             renderer.Load();
+            using var sound = new SoundPlayer();
+            sound.Open();
             host.Ui.TextMeasurer = renderer.Measurer;
             buildScene(host);
-            return Loop(host, renderer);
+            return Loop(host, renderer, sound, autoplay);
         }
         finally
         {
@@ -71,8 +75,9 @@ public sealed class DesktopWindow
         }
     }
 
-    private int Loop(GameHost host, FrameRenderer renderer)
+    private int Loop(GameHost host, FrameRenderer renderer, SoundPlayer sound, IAutoplay? autoplay)
     {
+        var audio = host.Service<AudioService>();
         double last = Raylib.GetTime();
         long frames = 0;
         while (true)
@@ -91,9 +96,18 @@ public sealed class DesktopWindow
             var area = Raylib.IsWindowMinimized() ? default : GameArea.Fit(renderW, renderH);
             pointer.Area = area;
             pointer.PixelScale = screenW > 0 && screenH > 0 ? new Vector2((float)renderW / screenW, (float)renderH / screenH) : Vector2.One;
+            // A scripted pointer (the level driver's) sees the same screen as the real one would.
+            if (host.ScriptedPointer is { } scripted && !area.IsEmpty)
+            {
+                scripted.ScreenWidth = area.Width;
+                scripted.ScreenHeight = area.Height;
+            }
 
+            autoplay?.BeforeFrame(host);
             host.BeginFrame(dt);
             frames++;
+            sound.Update(audio);
+            var levelShot = autoplay?.ScreenshotThisFrame(host);
             bool lastFrame = closing || (options.Frames is { } max && frames >= max);
             Raylib.BeginDrawing();
             renderer.Draw(host, area, renderW, renderH);
@@ -105,6 +119,7 @@ public sealed class DesktopWindow
                     if (dataDir is null) Log.Warn("no data folder: F12 cannot save a screenshot (pass --data-dir)");
                     else Screenshot.Save(Screenshot.NextPathIn(dataDir, host.Clock.FrameCount), area);
                 }
+                if (levelShot is not null && options.ScreenshotEachLevel is { } shots) Screenshot.Save(Path.Combine(shots, levelShot), area);
                 if (lastFrame && options.Screenshot is { } file) saved = Screenshot.Save(file, area);
             }
             else if (lastFrame && options.Screenshot is not null)
@@ -115,6 +130,18 @@ public sealed class DesktopWindow
             Raylib.EndDrawing();
             host.EndFrame();
             if (lastFrame) return saved ? 0 : 1;
+            if (autoplay?.Finished(host) is { } code)
+            {
+                // The run is over; the last frame is on screen and may still be wanted as a picture.
+                if (options.Screenshot is { } finalShot && !area.IsEmpty)
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Draw(host, area, renderW, renderH);
+                    if (!Screenshot.Save(finalShot, area) && code == 0) code = 1;
+                    Raylib.EndDrawing();
+                }
+                return code;
+            }
         }
         return 0;
     }

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
+using WardRound.Desktop.Autoplay;
 using WardRound.Desktop.Cli;
+using WardRound.Platform.Audio;
 
 namespace WardRound.Desktop.Window;
 
@@ -13,20 +15,31 @@ public sealed class HeadlessLoop(DesktopOptions options)
 
     private volatile bool quit;
 
-    public int Run(GameHost host, Action<GameHost> buildScene)
+    /// <summary>Builds the scene and runs frames; with a level driver, until it says the run is over.</summary>
+    public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null)
     {
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         buildScene(host);
+        var audio = host.Service<AudioService>();
         long frames = 0;
+        int exit = 0;
         while (!quit)
         {
+            autoplay?.BeforeFrame(host);
             host.Step(FrameTime);
             frames++;
+            // Nobody listens without a window: the requested sounds are let go.
+            while (audio.TryTake(out _)) { }
+            if (autoplay?.Finished(host) is { } code)
+            {
+                exit = code;
+                break;
+            }
             if (options.Frames is { } max && frames >= max) break;
         }
         Log.Info($"headless: ran {frames} frames ({host.Clock.Time:0.00} s of game time)");
-        return 0;
+        return exit;
     }
 
     private void Stop(PosixSignalContext ctx)

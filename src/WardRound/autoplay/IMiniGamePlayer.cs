@@ -14,7 +14,8 @@ public interface IMiniGamePlayer
     /// <summary>
     /// The play, as a routine the level driver resumes once per frame while the pointer has
     /// nothing queued (yield null to wait a frame). It ends when the player has done its part;
-    /// the driver then waits for the mini-game to finish.
+    /// the driver then waits for the mini-game to finish. A yielded sequence or routine (for example
+    /// <c>yield return ctx.WaitUntil(...)</c>) runs nested, to its end, before the play goes on.
     /// </summary>
     IEnumerator<object?> Play(PlayContext context);
 }

@@ -29,6 +29,6 @@ internal static class KnownPlayers
 {
     public static IEnumerable<IMiniGamePlayer> All()
     {
-        yield break;
+        yield return new Players.BreathTestPlayer();
     }
 }

@@ -11,6 +11,7 @@ public static class LevelList
 {
     public static List<Func<Scene, MiniGame>> Builders() => new()
     {
+        scene => MiniGames.Examination.Breath.BreathScene.Build(scene).Asset,
     };
 
     /// <summary>The stored reception; null until its scene is built.</summary>

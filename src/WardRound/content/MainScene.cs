@@ -152,7 +152,8 @@ public static class MainScene
 
         // Success: a title, an open middle where the character dances, and the collect button.
         var success = Fill(c, "PanelSuccess").SceneObject;
-        Cover(success.Transform, "Dim", new Color(0.1f, 0.16f, 0.22f, 0.35f), blocks: true);
+        // No dim here: the dancer stands in front of the level, between the title and the button.
+        Cover(success.Transform, "Blocker", Color.Clear, blocks: true);
         var successCard = Panel(success.Transform, "TitleCard", Top, new Vector2(0, -330), new Vector2(820, 230));
         Label(successCard.Transform, "Title", "Great job!", 100, Center, new Vector2(0, 20), new Vector2(760, 130), Palette.UiGreenDark);
         Label(successCard.Transform, "Subtitle", "The patient is happy", 46, Center, new Vector2(0, -62), new Vector2(760, 60));
@@ -174,7 +175,7 @@ public static class MainScene
 
         // Unlock: the next level's special tool turning in the middle, a reward button and a late skip.
         var unlock = Fill(c, "PanelUnlock").SceneObject;
-        Cover(unlock.Transform, "Dim", new Color(0.1f, 0.16f, 0.22f, 0.5f), blocks: true);
+        Cover(unlock.Transform, "Dim", new Color(0.1f, 0.16f, 0.22f, 0.3f), blocks: true);
         var unlockCard = Panel(unlock.Transform, "TitleCard", Top, new Vector2(0, -330), new Vector2(820, 230));
         Label(unlockCard.Transform, "New", "New tool unlocked", 44, Center, new Vector2(0, 58), new Vector2(760, 60));
         ui.textUnlockObject = Label(unlockCard.Transform, "Caption", "Special Tool!", 84, Center, new Vector2(0, -26), new Vector2(760, 110), Palette.UiYellowDark);

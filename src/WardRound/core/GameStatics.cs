@@ -16,5 +16,7 @@ public static class GameStatics
         ReceptionVIP.ResetStatics();
         ButtonUpgrade.ResetStatics();
         MiniGame.ins = null;
+        // A reception left over from an earlier game would hide the skip button of the next one.
+        ReceptionVIP.ins = null;
     }
 }

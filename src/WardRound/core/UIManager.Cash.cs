@@ -1,4 +1,5 @@
 using System.Globalization;
+using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
 
@@ -153,6 +154,7 @@ public sealed partial class UIManager
             var copy = SceneObject.Instantiate(miniGame.unlockObject, pivotUnlockObject);
             copy.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             copy.Transform.LocalScale = Vector3.One;
+            copy.SetLayerRecursively(RenderLayers.Overlay);
         }
     }
 
@@ -164,6 +166,8 @@ public sealed partial class UIManager
         var copy = SceneObject.Instantiate(template, pivotChar);
         copy.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         copy.Transform.LocalScale = Vector3.One;
+        // Drawn in front of the level, so its props never hide the dancer.
+        copy.SetLayerRecursively(RenderLayers.Overlay);
         animatorHumanSuccess = copy.GetComponentInChildren<Platform.Animation.Animator>();
         animatorHumanSuccess?.SetTrigger("Is_Dance");
     }

@@ -1,3 +1,5 @@
+using WardRound.Platform.Animation;
+
 namespace WardRound.Content;
 
 public enum CharacterKind
@@ -28,6 +30,26 @@ public sealed class Character : Component
     public Transform? mouth;
 
     public Transform? browLeft, browRight, eyeLeft, eyeRight;
+
+    /// <summary>The character's animator (on this object), playing <see cref="CharacterController.Shared"/>.</summary>
+    public Animator? animator;
+
+    /// <summary>The physics proxy: kinematic while animated, thrown when the animator is switched off.</summary>
+    public CharacterBody? body;
+
+    /// <summary>The head's blend shapes; shape 0 opens the mouth (0..100).</summary>
+    public BlendShapeRenderer? faceShapes;
+
+    /// <summary>The bone of the given name.</summary>
+    public Transform? Bone(HumanBone bone) => bone switch
+    {
+        HumanBone.Hips => hips, HumanBone.Spine => spine, HumanBone.Chest => chest, HumanBone.Neck => neck, HumanBone.Head => head,
+        HumanBone.LeftUpperArm => leftUpperArm, HumanBone.LeftLowerArm => leftLowerArm, HumanBone.LeftHand => leftHand,
+        HumanBone.RightUpperArm => rightUpperArm, HumanBone.RightLowerArm => rightLowerArm, HumanBone.RightHand => rightHand,
+        HumanBone.LeftUpperLeg => leftUpperLeg, HumanBone.LeftLowerLeg => leftLowerLeg, HumanBone.LeftFoot => leftFoot,
+        HumanBone.RightUpperLeg => rightUpperLeg, HumanBone.RightLowerLeg => rightLowerLeg, HumanBone.RightFoot => rightFoot,
+        _ => null,
+    };
 
     /// <summary>Height of the figure in world units at scale 1 (for colliders and camera framing).</summary>
     public float height;

@@ -131,6 +131,11 @@ internal static class CharacterRig
         var mouth = Part(face, "Mouth", Mesh.Sphere(0.075f), Materials.Mouth, new Vector3(0, -0.068f, r * 0.84f), new Vector3(-10, 0, 0));
         mouth.Transform.LocalScale = new Vector3(1f, 0.22f, 0.4f);
         c.mouth = mouth.Transform;
+        // Blend shape 0 opens the mouth: the dark oval grows tall and deep.
+        var shapes = face.SceneObject.AddComponent<WardRound.Platform.Animation.BlendShapeRenderer>();
+        c.faceShapes = shapes;
+        int open = shapes.AddBlendShape(CharacterParameters.MouthOpen);
+        shapes.AddPartDelta(open, mouth.Transform, new Vector3(0, -0.012f, 0.004f), default, new Vector3(-0.25f, 0.55f, 0.1f));
 
         if (s.Blush)
             foreach (var x in new[] { -1f, 1f })

@@ -1,3 +1,4 @@
+using WardRound.Platform.Animation;
 using WardRound.Platform.Render;
 using static WardRound.Content.Kit;
 
@@ -61,5 +62,13 @@ public static partial class Characters
         return Finish(c);
     }
 
-    private static Character Finish(Character c) => c;
+    /// <summary>Gives a built figure its animator (the shared controller) and its physics proxy.</summary>
+    private static Character Finish(Character c)
+    {
+        var animator = c.SceneObject.AddComponent<Animator>();
+        animator.Controller = CharacterController.Shared;
+        c.animator = animator;
+        c.body = CharacterBody.Attach(c, animator);
+        return c;
+    }
 }

@@ -64,8 +64,9 @@ public static partial class Pictures
     {
         var p = new Picture("Emoji Sad", 192, 192);
         EmojiFace(p);
-        p.Path(Palette.UiText, 7, V(48, 58), V(80, 66));
-        p.Path(Palette.UiText, 7, V(144, 58), V(112, 66));
+        // Brows raised in the middle: sad, not cross.
+        p.Path(Palette.UiText, 7, V(46, 66), V(80, 54));
+        p.Path(Palette.UiText, 7, V(146, 66), V(112, 54));
         p.Ellipse(66, 86, 10, 13, Palette.UiText).Ellipse(126, 86, 10, 13, Palette.UiText);
         p.Path(Palette.Mouth, 9, ArcPoints(96, 168, 40, -40, 40));
         p.Polygon(Palette.ScreenBlue, V(132, 100), V(124, 122), V(128, 134), V(140, 134), V(142, 122));

@@ -1,3 +1,4 @@
+using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
 using static WardRound.Content.Kit;
 
@@ -160,6 +161,10 @@ public static partial class Props
             Part(leg.Transform, "Bar", Soft(0.04f, 0.03f, 0.22f, 0.01f), Materials.PlasticDark, new Vector3(0, 0, 0.11f));
             Part(leg.Transform, "Wheel", Mesh.Sphere(0.05f), Materials.Rubber, new Vector3(0, -0.04f, 0.2f));
         }
+        Solid(root, new Vector3(0.4f, 0.1f, 0.4f), new Vector3(0, 0.5f, 0));
+        Solid(root, new Vector3(0.1f, 0.45f, 0.1f), new Vector3(0, 0.23f, 0));
+        Solid(root, new Vector3(0.5f, 0.06f, 0.5f), new Vector3(0, 0.03f, 0));
+        Body(root, 6f);
         return root;
     }
 
@@ -281,6 +286,8 @@ public static partial class Props
             wheels[i] = wheel.Transform;
         }
         var seat = Node(t, "SeatSpot", new Vector3(0, 0.54f, 0.02f));
+        Solid(root, new Vector3(0.7f, 0.5f, 0.8f), new Vector3(0, 0.3f, 0));
+        Solid(root, new Vector3(0.6f, 0.55f, 0.1f), new Vector3(0, 0.8f, -0.25f));
         return new WheelchairParts(root, axis.Transform, seat.Transform, wheels);
     }
 
@@ -293,6 +300,10 @@ public static partial class Props
         Part(face.Transform, "Disc", Mesh.Cylinder(0.34f, 0.05f), Materials.Gold, blobShadow: true);
         Part(face.Transform, "Rim", Mesh.Torus(0.34f, 0.03f), Materials.Solid(Palette.GoldDark));
         Part(face.Transform, "Mark", Soft(0.06f, 0.06f, 0.18f, 0.02f), Materials.Solid(Palette.GoldDark), new Vector3(0, 0, 0));
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.radius = 0.2f;
+        trigger.center = new Vector3(0, 0.3f, 0);
+        trigger.isTrigger = true;
         return root;
     }
 }

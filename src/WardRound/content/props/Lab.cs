@@ -1,3 +1,5 @@
+using WardRound.Platform.Fx;
+using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
 using static WardRound.Content.Kit;
 
@@ -13,13 +15,13 @@ public sealed record RackParts(SceneObject Root, Transform[][] Rows);
 public sealed record TubeParts(SceneObject Root, MeshRenderer Glass, MeshRenderer Liquid, Transform Cap);
 
 /// <summary>A sample vial with a label of two boxes and their hidden tick marks.</summary>
-public sealed record VialParts(SceneObject Root, MeshRenderer Liquid, Transform Cap, SceneObject NegTick, SceneObject PosTick);
+public sealed record VialParts(SceneObject Root, LiquidBottle Bottle, LiquidVolume Liquid, Transform Cap, SceneObject NegTick, SceneObject PosTick);
 
 /// <summary>A flask standing over a burner, with its flames and a heat gauge.</summary>
 /// <param name="Flames">The flame objects, scaled with the heat.</param>
 /// <param name="GaugeArrow">The gauge's needle, slid along its local forward axis.</param>
 /// <param name="LiquidAnchor">The bottom of the liquid (anchor of the liquid's axis); <paramref name="LiquidTop"/> its top.</param>
-public sealed record FlaskBurnerParts(SceneObject Root, MeshRenderer Liquid, Transform[] Flames, Transform GaugeArrow,
+public sealed record FlaskBurnerParts(SceneObject Root, LiquidBottle Bottle, LiquidVolume Liquid, Transform[] Flames, Transform GaugeArrow,
     Transform LiquidAnchor, Transform LiquidTop, Transform BubblePoint, Transform SteamPoint);
 
 public static partial class Props
@@ -126,6 +128,10 @@ public static partial class Props
         float lh = (h - 0.02f) * fill;
         var liquid = Part(t, "Liquid", Mesh.Capsule(d * 0.8f, MathF.Max(lh, d * 0.8f)), Materials.Solid(color), new Vector3(0, 0.006f + MathF.Max(lh, d * 0.8f) * 0.5f, 0));
         var cap = Part(t, "Cap", Mesh.Cylinder(d * 1.15f, 0.03f), Materials.Solid(Palette.Shade(color, -0.25f)), new Vector3(0, h - 0.005f, 0));
+        var collider = root.AddComponent<CapsuleCollider>();
+        collider.radius = d * 0.5f;
+        collider.height = h;
+        collider.center = new Vector3(0, h * 0.5f, 0);
         return new TubeParts(root, glass.Renderer(), liquid.Renderer(), cap.Transform);
     }
 
@@ -135,7 +141,14 @@ public static partial class Props
         var root = new SceneObject("Vial", parent);
         var t = root.Transform;
         Part(t, "Glass", Mesh.Cylinder(0.07f, 0.2f), Materials.Glass, new Vector3(0, 0.1f, 0));
-        var fill = Part(t, "Liquid", Mesh.Cylinder(0.06f, 0.13f), Materials.Solid(liquid), new Vector3(0, 0.07f, 0));
+        var bottle = root.AddComponent<LiquidBottle>();
+        var fill = Kit.Node(t, "Liquid").AddComponent<LiquidVolume>();
+        fill.shape = ContainerShape.Cylinder;
+        fill.size = new Vector3(0.062f, 0.19f, 0.062f);
+        fill.center = new Vector3(0, 0.1f, 0);
+        fill.level = 0.65f;
+        fill.color = liquid;
+        bottle.liquid = fill;
         var cap = Part(t, "Cap", Mesh.Cylinder(0.078f, 0.04f), Materials.PlasticRed, new Vector3(0, 0.22f, 0));
         Part(t, "Label", Mesh.Cylinder(0.072f, 0.06f), Materials.Sheet, new Vector3(0, 0.15f, 0));
         var neg = Node(t, "NegativeBox", new Vector3(-0.016f, 0.15f, 0.036f));
@@ -146,7 +159,8 @@ public static partial class Props
         var posTick = Part(pos.Transform, "PosTick", Mesh.Box(0.024f, 0.006f, 0.004f), Materials.PlasticGreen, new Vector3(0, 0, 0.003f), new Vector3(0, 0, 45));
         negTick.SetActive(false);
         posTick.SetActive(false);
-        return new VialParts(root, fill.Renderer(), cap.Transform, negTick, posTick);
+        Solid(root, new Vector3(0.07f, 0.24f, 0.07f), new Vector3(0, 0.12f, 0));
+        return new VialParts(root, bottle, fill, cap.Transform, negTick, posTick);
     }
 
     /// <summary>A round-bottomed flask on a tripod over a gas burner, with a slide gauge for the heat.</summary>
@@ -174,8 +188,14 @@ public static partial class Props
         Part(flask.Transform, "Bulb", Mesh.Sphere(0.26f), Materials.Glass, new Vector3(0, 0.12f, 0));
         Part(flask.Transform, "Neck", Mesh.Cylinder(0.07f, 0.2f), Materials.Glass, new Vector3(0, 0.32f, 0));
         Part(flask.Transform, "Lip", Mesh.Torus(0.08f, 0.01f), Materials.Glass, new Vector3(0, 0.42f, 0));
-        var liquid = Part(flask.Transform, "Liquid", Mesh.Sphere(0.22f), Materials.Own("Flask Liquid", Palette.LiquidBlue, MaterialLook.Transparent),
-            new Vector3(0, 0.1f, 0));
+        var bottle = flask.AddComponent<LiquidBottle>();
+        var liquid = Kit.Node(flask.Transform, "Liquid").AddComponent<LiquidVolume>();
+        liquid.shape = ContainerShape.Sphere;
+        liquid.size = new Vector3(0.25f);
+        liquid.center = new Vector3(0, 0.12f, 0);
+        liquid.level = 0.55f;
+        liquid.color = Palette.LiquidBlue;
+        bottle.liquid = liquid;
         var anchor = Node(flask.Transform, "LiquidAnchor", new Vector3(0, 0.0f, 0));
         var top = Node(flask.Transform, "LiquidTop", new Vector3(0, 0.2f, 0));
         var bubbles = Node(flask.Transform, "BubblePoint", new Vector3(0, 0.05f, 0));
@@ -189,7 +209,8 @@ public static partial class Props
         Part(gauge.Transform, "Hot", Mesh.Box(0.062f, 0.032f, 0.12f), Materials.PlasticRed, new Vector3(0, 0.311f, 0.12f));
         var arrow = Node(gauge.Transform, "Arrow", new Vector3(0, 0.34f, 0));
         Part(arrow.Transform, "Tip", Mesh.Cone(0.05f, 0.06f), Materials.PlasticDark, new Vector3(0, 0.0f, 0), new Vector3(180, 0, 0));
-        return new FlaskBurnerParts(root, liquid.Renderer(), flames, arrow.Transform, anchor.Transform, top.Transform, bubbles.Transform, steam.Transform);
+        Solid(root, new Vector3(0.5f, 0.75f, 0.4f), new Vector3(0, 0.375f, 0));
+        return new FlaskBurnerParts(root, bottle, liquid, flames, arrow.Transform, anchor.Transform, top.Transform, bubbles.Transform, steam.Transform);
     }
 
     /// <summary>A woven basket; items dropped at <c>DropPoint</c> fall in.</summary>
@@ -202,13 +223,18 @@ public static partial class Props
         {
             float a = i * MathF.PI * 2 / 16;
             Part(t, "Stave" + i, Soft(0.09f, 0.32f, 0.03f, 0.012f), i % 2 == 0 ? Materials.Wood : Materials.WoodLight,
-                new Vector3(MathF.Sin(a) * 0.24f, 0.18f, MathF.Cos(a) * 0.24f), new Vector3(-8, a * 180 / MathF.PI, 0));
+                new Vector3(MathF.Sin(a) * 0.24f, 0.18f, MathF.Cos(a) * 0.24f), new Vector3(8, a * 180 / MathF.PI, 0));
         }
         Part(t, "Rim", Mesh.Torus(0.56f, 0.03f), Materials.WoodDark, new Vector3(0, 0.34f, 0));
         Part(t, "Band", Mesh.Torus(0.5f, 0.015f), Materials.PlasticRed, new Vector3(0, 0.18f, 0));
         var drop = Node(t, "DropPoint", new Vector3(0, 0.8f, 0));
         // Walls and floor that hold what falls in (the middle stays open).
         Solid(root, new Vector3(0.5f, 0.04f, 0.5f), new Vector3(0, 0.02f, 0));
+        for (int i = 0; i < 4; i++)
+        {
+            var wall = Kit.Node(t, "Wall" + i, Vector3.Zero, new Vector3(0, i * 90, 0));
+            Solid(wall, new Vector3(0.5f, 0.34f, 0.04f), new Vector3(0, 0.17f, 0.25f));
+        }
         return (root, drop.Transform);
     }
 
@@ -222,6 +248,7 @@ public static partial class Props
         Part(t, "Label", Mesh.Box(0.082f, 0.05f, 0.082f), Materials.Sheet, new Vector3(0, 0.06f, 0));
         Part(t, "Cross", Mesh.Box(0.03f, 0.01f, 0.084f), Materials.PlasticRed, new Vector3(0, 0.06f, 0));
         Part(t, "CrossV", Mesh.Box(0.01f, 0.03f, 0.084f), Materials.PlasticRed, new Vector3(0, 0.06f, 0));
+        Solid(root, new Vector3(0.08f, 0.15f, 0.08f), new Vector3(0, 0.075f, 0));
         return root;
     }
 
@@ -236,6 +263,7 @@ public static partial class Props
         Part(t, "Thumb", Mesh.Cylinder(0.05f, 0.01f), Materials.PlasticWhite, new Vector3(0.17f, 0.02f, 0), new Vector3(0, 0, 90));
         Part(t, "Wings", Soft(0.01f, 0.02f, 0.08f, 0.004f), Materials.PlasticWhite, new Vector3(0.08f, 0.02f, 0));
         Part(t, "Needle", Mesh.Cylinder(0.005f, 0.08f), Materials.Chrome, new Vector3(-0.12f, 0.02f, 0), new Vector3(0, 0, 90));
+        Solid(root, new Vector3(0.36f, 0.04f, 0.08f), new Vector3(0.01f, 0.02f, 0));
         return root;
     }
 }

@@ -35,9 +35,11 @@ public static partial class Props
         float w = o.width, d = o.depth, h = o.height, wall = 0.12f, dado = 1.0f;
 
         var floor = Part(t, "Floor", Mesh.Box(w, 0.1f, d), Materials.FloorTiles, new Vector3(0, -0.05f, 0));
+        SolidPart(floor);
 
         var back = Node(t, "WallBack", new Vector3(0, 0, -d * 0.5f));
         Part(back.Transform, "Wall", Mesh.Box(w, h - dado, wall), o.wall, new Vector3(0, dado + (h - dado) * 0.5f, 0));
+        Solid(back, new Vector3(w, h, wall), new Vector3(0, h * 0.5f, 0));
         Part(back.Transform, "Dado", Mesh.Box(w, dado, wall + 0.02f), Materials.WallTiles, new Vector3(0, dado * 0.5f, 0.01f));
         Part(back.Transform, "Rail", Soft(w, 0.06f, 0.05f, 0.02f), Materials.Skirting, new Vector3(0, dado, wall * 0.5f + 0.02f));
         Part(back.Transform, "Skirting", Mesh.Box(w, 0.1f, 0.04f), Materials.Skirting, new Vector3(0, 0.05f, wall * 0.5f + 0.03f));
@@ -47,6 +49,7 @@ public static partial class Props
             var s = Node(t, name, new Vector3(x, 0, 0));
             float inward = -MathF.Sign(x);
             Part(s.Transform, "Wall", Mesh.Box(wall, h - dado, d), o.wall, new Vector3(0, dado + (h - dado) * 0.5f, 0));
+            Solid(s, new Vector3(wall, h, d), new Vector3(0, h * 0.5f, 0));
             Part(s.Transform, "Dado", Mesh.Box(wall + 0.02f, dado, d), Materials.WallTiles, new Vector3(inward * 0.01f, dado * 0.5f, 0));
             Part(s.Transform, "Rail", Soft(0.05f, 0.06f, d, 0.02f), Materials.Skirting, new Vector3(inward * (wall * 0.5f + 0.02f), dado, 0));
             Part(s.Transform, "Skirting", Mesh.Box(0.04f, 0.1f, d), Materials.Skirting, new Vector3(inward * (wall * 0.5f + 0.03f), 0.05f, 0));
@@ -61,8 +64,8 @@ public static partial class Props
             var win = Node(back.Transform, "Window", new Vector3(w * 0.18f, 1.75f, wall * 0.5f + 0.01f));
             window = win.Transform;
             Part(win.Transform, "Sky", Mesh.Box(1.6f, 1.1f, 0.02f), Materials.Own("Window Sky", Color.Hex("#CDEFFF"), MaterialLook.Unlit, 0.9f));
-            Part(win.Transform, "Hill", Mesh.Sphere(1.0f), Materials.Own("Window Hill", Color.Hex("#A8DDA0"), MaterialLook.Unlit, 0.6f),
-                new Vector3(-0.35f, -0.85f, -0.3f));
+            Part(win.Transform, "Hills", Mesh.Box(1.6f, 0.3f, 0.01f), Materials.Own("Window Hills", Color.Hex("#A8DDA0"), MaterialLook.Unlit, 0.6f),
+                new Vector3(0, -0.4f, 0.015f));
             var frame = Materials.PlasticWhite;
             Part(win.Transform, "FrameTop", Soft(1.76f, 0.08f, 0.08f), frame, new Vector3(0, 0.59f, 0.03f));
             Part(win.Transform, "FrameBottom", Soft(1.86f, 0.08f, 0.16f), frame, new Vector3(0, -0.59f, 0.06f));

@@ -53,6 +53,14 @@ public sealed class SceneObject
     }
 
     public bool ActiveSelf => activeSelf;
+
+    /// <summary>Puts this object and everything under it on <paramref name="value"/>.</summary>
+    public void SetLayerRecursively(int value)
+    {
+        Layer = value;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetLayerRecursively(value);
+    }
     public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
     public IReadOnlyList<Component> Components => components;
 
