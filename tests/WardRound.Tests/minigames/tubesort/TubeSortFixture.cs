@@ -15,6 +15,8 @@ internal sealed class TubeSortFixture
 
     public TubeSortFixture(int seed = 7, Action<MiniGameTubeSort>? configure = null)
     {
+        // No interface here: forget the one an earlier test's game left in the statics.
+        GameStatics.Reset();
         Host = new GameHost(seed);
         var cam = Host.Scene.CreateObject("Main Camera");
         cam.AddComponent<Camera>().isMain = true;

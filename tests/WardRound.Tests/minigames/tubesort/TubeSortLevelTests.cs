@@ -11,7 +11,7 @@ namespace WardRound.Tests.MiniGames.TubeSort;
 /// <summary>The tube sort as a level of the main scene, played by its scripted player through the pointer.</summary>
 public sealed class TubeSortLevelTests
 {
-    /// <summary>The main scene with the tube sort as its only level, its player registered here.</summary>
+    /// <summary>The main scene with the tube sort as its only level (and the game's reception when it has one).</summary>
     private sealed class Level
     {
         public Level(int seed)
@@ -22,41 +22,34 @@ public sealed class TubeSortLevelTests
             Host = new GameHost(seed);
             Refs = MainScene.Build(Host, new MainSceneOptions
             {
-                levels = { scene => TubeSortScene.Build(scene).Asset },
+                levels = new List<Func<Scene, MiniGame>> { scene => TubeSortScene.Build(scene).Asset },
                 reception = LevelList.Reception,
+                ads = AdMode.None,
             });
-            Players = new PlayerRegistry().Add(new TubeSortPlayer());
         }
 
         public GameHost Host { get; }
         public MainSceneRefs Refs { get; }
-        public PlayerRegistry Players { get; }
         public MemoryAnalyticsSink Events { get; } = new();
 
         public MiniGameTubeSort? Game => Refs.miniGameManager.currentMiniGame as MiniGameTubeSort;
 
         /// <summary>
-        /// Steps frames until the success panel shows, running the player of the level's mini-game
-        /// whenever the pointer has nothing queued. Returns the game seconds it took.
+        /// Lets the game's level driver play one level (the reception, the panels) with the tube
+        /// sort's player registered here, until the success panel shows. Returns the game seconds it took.
         /// </summary>
-        public float PlayToSuccessPanel(float timeout = 120f)
+        public float PlayToSuccessPanel(int seed, float timeout = 120f)
         {
+            var driver = new LevelDriver(Host, Refs, new PlayerRegistry().Add(new TubeSortPlayer()), seed, new LevelDriverOptions { levels = 1 });
+            bool shown = false;
+            driver.SuccessPanelShown += _ => shown = true;
             double start = Host.Clock.TimePrecise;
-            IEnumerator<object?>? play = null;
-            bool playing = false;
-            bool done = Host.RunUntil(() =>
+            Assert.True(Host.RunUntil(() =>
             {
-                if (Refs.uiManager.panelSuccess!.ActiveSelf) return true;
-                var game = Refs.miniGameManager.currentMiniGame;
-                if (play is null && game is not null && Players.TryGet(game.GetType(), out var player))
-                {
-                    play = player.Play(new PlayContext(Host, game, new GameRandom(11)));
-                    playing = true;
-                }
-                if (playing && Host.ScriptedPointer!.IsIdle) playing = play!.MoveNext();
-                return false;
-            }, timeout);
-            Assert.True(done, $"no success panel after {timeout} s");
+                driver.Tick();
+                return shown || driver.Status != DriverStatus.Running;
+            }, timeout), "the level never ended");
+            Assert.True(shown, driver.Message);
             return (float)(Host.Clock.TimePrecise - start);
         }
     }
@@ -68,8 +61,10 @@ public sealed class TubeSortLevelTests
     public void The_scripted_player_sorts_the_rack_and_reaches_the_success_panel(int seed)
     {
         var level = new Level(seed);
-        float seconds = level.PlayToSuccessPanel();
+        float seconds = level.PlayToSuccessPanel(seed);
         var game = level.Game!;
+        Assert.True(level.Refs.uiManager.panelSuccess!.ActiveSelf);
+        Assert.Equal(EGameState.Success, level.Refs.gameManager.gameState);
         Assert.True(game.IsFinished);
         Assert.True(game.CheckRowAll());
         // Every row now holds the four tubes of one colour.
@@ -81,7 +76,6 @@ public sealed class TubeSortLevelTests
         Assert.Contains(stages, l => l.Contains("level_started") && l.Contains("\"1001\""));
         Assert.Contains(stages, l => l.Contains("level_succeeded") && l.Contains("\"1001\""));
         Assert.DoesNotContain(stages, l => l.Contains("\"1002\""));
-        Console.WriteLine($"seed {seed}: {seconds:0.0} s");
         Assert.InRange(seconds, 8f, 90f);
     }
 

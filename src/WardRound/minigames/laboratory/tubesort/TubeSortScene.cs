@@ -117,7 +117,7 @@ public static class TubeSortScene
         renderer.Enabled = false;
         var size = panel.Size;
         var c = frame.LocalPosition;
-        const float bar = 0.07f;
+        const float bar = 0.045f;
         Part(door, "FrameTop", Soft(size.X, bar, size.Z, 0.012f), Materials.PlasticWhite, c + new Vector3(0, (size.Y - bar) * 0.5f, 0));
         Part(door, "FrameBottom", Soft(size.X, bar, size.Z, 0.012f), Materials.PlasticWhite, c - new Vector3(0, (size.Y - bar) * 0.5f, 0));
         Part(door, "FrameLeft", Soft(bar, size.Y, size.Z, 0.012f), Materials.PlasticWhite, c - new Vector3((size.X - bar) * 0.5f, 0, 0));
