@@ -53,12 +53,10 @@ public static class TubeSortScene
     public static Template<MiniGameTubeSort> Build(Scene scene)
     {
         var bottle = BuildBottle(scene);
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLooks.Student).SceneObject;
-        patient.Name = "TubeSort Patient";
-        var dancer = Characters.Doctor(scene.TemplateRoot.Transform).SceneObject;
-        dancer.Name = "TubeSort Dancer";
-        var unlock = Props.Tube(scene.TemplateRoot.Transform, Palette.LiquidPurple).Root;
-        unlock.Name = "TubeSort Unlock";
+        // The patient walks in at the reception and, glad of the result, dances on the success panel.
+        var patient = StoredPatient(scene, "TubeSort Patient");
+        var dancer = StoredPatient(scene, "TubeSort Dancer");
+        var unlock = StoredTube(scene);
 
         return Template<MiniGameTubeSort>.Build(scene, "MiniGameTubeSort", root =>
         {
@@ -82,6 +80,24 @@ public static class TubeSortScene
 
             content.SetActive(false);
         });
+    }
+
+    private static SceneObject StoredPatient(Scene scene, string name)
+    {
+        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLooks.Student).SceneObject;
+        patient.Name = name;
+        return patient;
+    }
+
+    /// <summary>The unlock panel's model: one big tube with its label, centred on its middle.</summary>
+    private static SceneObject StoredTube(Scene scene)
+    {
+        var root = new SceneObject("TubeSort Unlock", scene.TemplateRoot.Transform);
+        var tube = Props.Tube(root.Transform, Colors[3].color, 0.95f);
+        tube.Root.Transform.LocalPosition = new Vector3(0, -0.08f, 0);
+        Sprite(root.Transform, "Label", Colors[3].picture, new Vector2(0.045f, 0.045f), new Vector3(0, -0.03f, -0.03f));
+        root.Transform.LocalScale = new Vector3(3f);
+        return root;
     }
 
     // ---- the room, the bench and the cabinet ----
