@@ -29,6 +29,8 @@ internal static class KnownPlayers
 {
     public static IEnumerable<IMiniGamePlayer> All()
     {
+        yield return new Players.TubeBoilPlayer();
         yield return new Players.BreathTestPlayer();
+        yield return new Players.EkgPlayer();
     }
 }

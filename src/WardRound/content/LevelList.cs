@@ -11,8 +11,17 @@ public static class LevelList
 {
     public static List<Func<Scene, MiniGame>> Builders() => new()
     {
+        scene => MiniGames.Laboratory.TubeBoil.TubeBoilScene.Build(scene).Asset,
         scene => MiniGames.Examination.Breath.BreathScene.Build(scene).Asset,
+        scene => Vip(MiniGames.Clinical.Ekg.EkgScene.Build(scene).Asset),
     };
+
+    /// <summary>Marks a level's patient as a VIP: the reception offers the test through a rewarded ad.</summary>
+    private static MiniGame Vip(MiniGame game)
+    {
+        game.isVIP = true;
+        return game;
+    }
 
     /// <summary>The stored reception; null until its scene is built.</summary>
     public static Func<Scene, ReceptionVIP>? Reception => null;

@@ -16,6 +16,8 @@ public static class GameStatics
         ReceptionVIP.ResetStatics();
         ButtonUpgrade.ResetStatics();
         MiniGame.ins = null;
+        UIManager.ins = null;
+        MiniGameManager.ins = null;
         // A reception left over from an earlier game would hide the skip button of the next one.
         ReceptionVIP.ins = null;
     }

@@ -37,6 +37,42 @@ public static class MathGradient
         return new ColorGradient(colors, alphas);
     }
 
+    /// <summary>
+    /// The same blend written into <paramref name="target"/>, allocating nothing once the key count
+    /// is settled: for a gradient blended anew every frame (the tube boil's flames).
+    /// </summary>
+    public static void LerpInto(ColorGradient a, ColorGradient b, float t, ColorGradient target, bool noAlpha = false, bool noColor = false)
+    {
+        Span<float> times = stackalloc float[32];
+        int n = 0;
+        if (!noColor)
+        {
+            foreach (var k in a.ColorKeys) Collect(times, ref n, k.time);
+            foreach (var k in b.ColorKeys) Collect(times, ref n, k.time);
+        }
+        if (!noAlpha)
+        {
+            foreach (var k in a.AlphaKeys) Collect(times, ref n, k.time);
+            foreach (var k in b.AlphaKeys) Collect(times, ref n, k.time);
+        }
+        Span<GradientColorKey> colors = stackalloc GradientColorKey[n];
+        Span<GradientAlphaKey> alphas = stackalloc GradientAlphaKey[n];
+        for (int i = 0; i < n; i++)
+        {
+            var c = Color.LerpUnclamped(a.Evaluate(times[i]), b.Evaluate(times[i]), t);
+            colors[i] = new GradientColorKey(c, times[i]);
+            alphas[i] = new GradientAlphaKey(c.a, times[i]);
+        }
+        target.SetKeys(colors, alphas);
+    }
+
+    private static void Collect(Span<float> times, ref int n, float u)
+    {
+        for (int i = 0; i < n; i++)
+            if (times[i] == u) return;
+        if (n < times.Length) times[n++] = u;
+    }
+
     public static ColorGradient Lerp(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, false, false);
     public static ColorGradient LerpNoAlpha(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, true, false);
     public static ColorGradient LerpNoColor(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, false, true);

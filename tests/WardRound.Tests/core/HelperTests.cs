@@ -42,6 +42,21 @@ public class HelperTests
         return (host, brain, a, b);
     }
 
+    [Fact]
+    public void BlendingIntoAGradientMatchesTheNewGradientBlend()
+    {
+        var a = ColorGradient.Between(Color.Red, Color.Yellow);
+        var b = new ColorGradient(new[] { new GradientColorKey(Color.Blue, 0), new GradientColorKey(Color.White, 0.3f), new GradientColorKey(Color.Blue, 1) },
+                                  new[] { new GradientAlphaKey(1, 0), new GradientAlphaKey(0.2f, 1) });
+        var target = new ColorGradient();
+        foreach (var t in new[] { 0f, 0.35f, 1f })
+        {
+            MathGradient.LerpInto(a, b, t, target);
+            var fresh = MathGradient.Lerp(a, b, t);
+            for (float u = 0; u <= 1.0001f; u += 0.1f) Assert.Equal(fresh.Evaluate(u), target.Evaluate(u));
+        }
+    }
+
     private sealed class OneShot : Component
     {
         public Action? action;

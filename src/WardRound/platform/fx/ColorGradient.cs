@@ -50,6 +50,30 @@ public sealed class ColorGradient
         alphaKeys = a.Length > 0 ? a : [new GradientAlphaKey(1f, 0f)];
     }
 
+    /// <summary>
+    /// Replaces the keys without allocating when the key counts stay the same (a gradient blended
+    /// anew every frame). Same rules as <see cref="SetKeys"/>.
+    /// </summary>
+    public void SetKeys(ReadOnlySpan<GradientColorKey> colors, ReadOnlySpan<GradientAlphaKey> alphas)
+    {
+        if (colors.Length == 0 || alphas.Length == 0)
+        {
+            SetKeys(colors.ToArray(), alphas.ToArray());
+            return;
+        }
+        if (colorKeys.Length != colors.Length) colorKeys = new GradientColorKey[colors.Length];
+        if (alphaKeys.Length != alphas.Length) alphaKeys = new GradientAlphaKey[alphas.Length];
+        for (int i = 0; i < colors.Length; i++) colorKeys[i] = colors[i] with { time = ClampTime(colors[i].time) };
+        for (int i = 0; i < alphas.Length; i++) alphaKeys[i] = alphas[i] with { time = ClampTime(alphas[i].time) };
+        // Insertion sort: stable and allocation-free for the handful of keys a gradient has.
+        for (int i = 1; i < colorKeys.Length; i++)
+            for (int j = i; j > 0 && colorKeys[j - 1].time > colorKeys[j].time; j--)
+                (colorKeys[j - 1], colorKeys[j]) = (colorKeys[j], colorKeys[j - 1]);
+        for (int i = 1; i < alphaKeys.Length; i++)
+            for (int j = i; j > 0 && alphaKeys[j - 1].time > alphaKeys[j].time; j--)
+                (alphaKeys[j - 1], alphaKeys[j]) = (alphaKeys[j], alphaKeys[j - 1]);
+    }
+
     /// <summary>The colour at <paramref name="t"/> (limited to 0..1). Allocates nothing: particles call it every frame.</summary>
     public Color Evaluate(float t)
     {

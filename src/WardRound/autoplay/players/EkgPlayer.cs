@@ -1,0 +1,75 @@
+using WardRound.MiniGames.Clinical.Ekg;
+
+namespace WardRound.Autoplay.Players;
+
+/// <summary>
+/// Plays the EKG as a person would: once the camera has settled over the patient, it takes each
+/// sticker from the tray in turn and drags it along a slightly bowed path to the body place of its
+/// colour, holds a moment so the sticker catches up with the finger, and lets go.
+/// </summary>
+public sealed class EkgPlayer : IMiniGamePlayer
+{
+    /// <summary>Frames the finger rests over the place before letting go, so the sticker has caught up.</summary>
+    private const int SettleFrames = 14;
+
+    public Type MiniGameType => typeof(MiniGameEKG);
+
+    public IEnumerator<object?> Play(PlayContext context)
+    {
+        var game = (MiniGameEKG)context.Game;
+        var selection = game.selectionManager;
+        if (selection is null) yield break;
+
+        foreach (var step in context.WaitUntil(() => selection.selectionState == SelectionManager.ESelectionState.Idle)) yield return step;
+        // The camera leans in over transitionTime; aim only once it has come to rest.
+        foreach (var step in context.WaitSeconds(game.transitionTime + 0.2f)) yield return step;
+
+        for (int guard = 0; guard < game.stickers.Length * 3; guard++)
+        {
+            var sticker = NextSticker(game);
+            if (sticker is null) yield break;
+            var place = PlaceFor(selection, sticker.targetStickerColor);
+            if (place is null) yield break;
+
+            var from = context.ToScreen(sticker.Transform.Position + new Vector3(0, 0.008f, 0));
+            var to = context.ToScreen(place.Transform.Position);
+            context.Pointer.Press(from).Idle(3).Path(BowedPath(context, from, to), framesPerSegment: 6).Idle(SettleFrames).Release();
+            foreach (var step in context.WaitPointerIdle()) yield return step;
+            // Let the sticker settle on its place before reaching for the next one.
+            foreach (var step in context.WaitSeconds(Sticker.MoveTime + 0.1f)) yield return step;
+            if (selection.selectionState == SelectionManager.ESelectionState.None) yield break;
+        }
+    }
+
+    private static Sticker? NextSticker(MiniGameEKG game)
+    {
+        foreach (var s in game.stickers)
+            if (s.canBeDragged) return s;
+        return null;
+    }
+
+    private static StickerTargetPlace? PlaceFor(SelectionManager selection, EStickerColor color)
+    {
+        foreach (var p in selection.stickerTargetPlaces)
+            if (p.targetStickerColor == color && !p.IsFull()) return p;
+        return null;
+    }
+
+    /// <summary>A hand's path: a gentle bow to one side, a little wobble, ending exactly on the target.</summary>
+    private static IEnumerable<Vector2> BowedPath(PlayContext context, Vector2 from, Vector2 to)
+    {
+        const int points = 6;
+        var d = to - from;
+        var side = d.LengthSquared() > 1f ? Vector2.Normalize(new Vector2(-d.Y, d.X)) : Vector2.Zero;
+        float bow = context.Random.Range(-0.125f, 0.125f) * d.Length();
+        var list = new List<Vector2>(points);
+        for (int i = 1; i < points; i++)
+        {
+            float t = i / (float)points;
+            float wobble = context.Random.Range(-3f, 3f);
+            list.Add(from + d * t + side * (bow * 4f * t * (1 - t) + wobble));
+        }
+        list.Add(to);
+        return list;
+    }
+}
