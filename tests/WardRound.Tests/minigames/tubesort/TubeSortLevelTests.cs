@@ -14,7 +14,7 @@ public sealed class TubeSortLevelTests
     /// <summary>The main scene with the tube sort as its only level (and the game's reception when it has one).</summary>
     private sealed class Level
     {
-        public Level(int seed)
+        public Level(int seed, bool withReception = true)
         {
             GameStatics.Reset();
             UIManager.NumberFormat = CultureInfo.InvariantCulture;
@@ -23,7 +23,7 @@ public sealed class TubeSortLevelTests
             Refs = MainScene.Build(Host, new MainSceneOptions
             {
                 levels = new List<Func<Scene, MiniGame>> { scene => TubeSortScene.Build(scene).Asset },
-                reception = LevelList.Reception,
+                reception = withReception ? LevelList.Reception : null,
                 ads = AdMode.None,
             });
         }
@@ -82,7 +82,7 @@ public sealed class TubeSortLevelTests
     [Fact]
     public void The_sorting_stage_shows_the_mission_text_and_hint_after_the_doors_open()
     {
-        var level = new Level(5);
+        var level = new Level(5, withReception: false);
         Assert.True(level.Host.RunUntil(() => level.Game is { } g && g.tutorial_Swipe_8!.ActiveSelf, 10f));
         Assert.Equal(MiniGameTubeSort.MissionText, level.Refs.uiManager.textMission!.text);
         Assert.True(level.Refs.uiManager.textMission.SceneObject.Transform.Parent!.SceneObject.ActiveSelf);

@@ -172,6 +172,21 @@ public sealed class TubeSortRulesTests
     }
 
     [Fact]
+    public void The_interface_models_in_front_of_the_camera_never_stop_the_pick()
+    {
+        var f = new TubeSortFixture().UntilSorting();
+        var slot = f.Game.pointAll.First(s => TubeSortFixture.TubeIn(s) is not null);
+        // The success panel's dancer waits in front of the camera on the overlay layer, body and all.
+        var dancer = f.Host.Scene.CreateObject("Dancer");
+        dancer.Layer = WardRound.Platform.Render.RenderLayers.Overlay;
+        dancer.Transform.Position = slot.Position + new Vector3(0, 0.25f, -1f);
+        dancer.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.05f);
+        f.Play(p => p.Press(f.ScreenOfSlot(slot)).Idle(5));
+        Assert.Same(TubeSortFixture.TubeIn(slot), f.Game.transTarget);
+        f.Play(p => p.Release());
+    }
+
+    [Fact]
     public void Pressing_again_while_a_tube_settles_neither_picks_nor_pushes_it_off_its_slot()
     {
         var f = new TubeSortFixture().UntilSorting();

@@ -1,5 +1,7 @@
 using WardRound.Core;
 using WardRound.Platform.Cameras;
+using WardRound.Platform.Physics;
+using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 
 namespace WardRound.MiniGames.Laboratory.TubeSort;
@@ -25,6 +27,13 @@ public sealed class MiniGameTubeSort : MiniGame
 
     /// <summary>Label of a slot without a tube in the row test.</summary>
     public const string EmptyLabel = "empty";
+
+    /// <summary>
+    /// What the pick ray sees: the default layers, less the interface's own models (the dancer
+    /// and the unlock tool stand in front of the camera on the overlay layer and are no part of
+    /// the rack).
+    /// </summary>
+    public const int PickLayers = Layers.DefaultRaycastLayers & ~(1 << RenderLayers.Overlay);
 
     /// <summary>Local z a lifted tube rises to (towards the camera).</summary>
     public const float LiftZ = -0.35f;
@@ -173,7 +182,7 @@ public sealed class MiniGameTubeSort : MiniGame
     {
         var cam = camRaycast != null ? camRaycast : Camera.Main(Host);
         if (cam is null) return;
-        if (!Host.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit)) return;
+        if (!Host.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, PickLayers)) return;
         if (hit.SceneObject.Name != TargetName) return;
         var tube = hit.RigidBody is { } body ? body.Transform : hit.Transform;
         transTarget = tube;
