@@ -23,6 +23,6 @@ public static class LevelList
         return game;
     }
 
-    /// <summary>The stored reception; null until its scene is built.</summary>
-    public static Func<Scene, ReceptionVIP>? Reception => null;
+    /// <summary>The stored reception, copied before every level that follows a success.</summary>
+    public static Func<Scene, ReceptionVIP>? Reception => scene => ReceptionScene.Build(scene).Asset;
 }

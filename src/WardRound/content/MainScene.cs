@@ -200,6 +200,7 @@ public static class MainScene
         // The black screen covers everything of the game but never takes the pointer.
         var black = Cover(c, "BlackScreen", Color.Black);
         var blackGroup = black.SceneObject.AddComponent<AlphaGroup>();
+        // Black at start: the first reception (or level) fades in out of it.
         blackGroup.alpha = 1f;
         blackGroup.blocksRaycasts = false;
         blackGroup.interactable = false;

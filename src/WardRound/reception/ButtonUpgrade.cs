@@ -21,6 +21,9 @@ public sealed class ButtonUpgrade : Component
     public SceneObject? rectVideo;
     public List<Upgrade> upgradeList = new();
 
+    /// <summary>The control that buys the next item; bound to <see cref="TryUpgrade"/> while enabled.</summary>
+    public Button? button;
+
     /// <summary>A purchase presentation is running (for every button).</summary>
     public static bool inUpgrade;
 
@@ -61,14 +64,21 @@ public sealed class ButtonUpgrade : Component
         UpgradeLevel = UpgradeLevel;
     }
 
+    [NotCopied] private Action? tryUpgrade;
+
     protected internal override void OnEnable()
     {
+        if (button is not null) button.onClick.Add(tryUpgrade ??= TryUpgrade);
         if (UIManager.ins is not { } ui) return;
         ui.onPlayerCash.Add(SetPlayer_Cash);
         SetPlayer_Cash(ui.Player_Cash);
     }
 
-    protected internal override void OnDisable() => UIManager.ins?.onPlayerCash.Remove(SetPlayer_Cash);
+    protected internal override void OnDisable()
+    {
+        if (button is not null && tryUpgrade is not null) button.onClick.Remove(tryUpgrade);
+        UIManager.ins?.onPlayerCash.Remove(SetPlayer_Cash);
+    }
 
     /// <summary>Shows the items already bought, in place, without the drop.</summary>
     public void ActivateUnlocked()
@@ -107,7 +117,8 @@ public sealed class ButtonUpgrade : Component
         {
             ui.TryShowRewarded("upgrade", flag =>
             {
-                if (flag && this != null) Unlock(item);
+                // The ad paused the game; the line may have moved on (or gone) meanwhile.
+                if (flag && this != null && !inUpgrade && !IsComplete && upgradeList[UpgradeLevel] == item) Unlock(item);
             }, null);
             return;
         }

@@ -25,6 +25,12 @@ public sealed class CarouselView : Component
     public int current_index;
     public Text? titel;
 
+    // The index the caption shows, so that it is formatted only when the page changes.
+    [NotCopied] private int shownIndex = int.MinValue;
+
+    /// <summary>How long the row glides to the chosen page.</summary>
+    public const float GlideSeconds = 0.333f;
+
     private float Step => image_width + image_gap;
 
     protected internal override void Start()
@@ -35,11 +41,19 @@ public sealed class CarouselView : Component
 
     protected internal override void Update()
     {
-        if (titel is not null) titel.text = current_index.ToString(CultureInfo.InvariantCulture);
+        if (titel is not null && shownIndex != current_index)
+        {
+            shownIndex = current_index;
+            titel.text = current_index.ToString(CultureInfo.InvariantCulture);
+        }
 
+        float before = lerpTimer;
         lerpTimer += Host.Clock.DeltaTime;
-        if (lerpTimer < 0.333f)
+        if (lerpTimer < GlideSeconds)
             screenPosition = lastScreenPosition = Mathf.Lerp(lastScreenPosition, -lerpPosition, lerpTimer * 3);
+        else if (before < GlideSeconds)
+            // The glide eases in on itself and would stop a fraction short: it ends on the page.
+            screenPosition = lastScreenPosition = -lerpPosition;
 
         var input = Host.Input;
         if (input.PressedThisFrame)

@@ -63,7 +63,25 @@ public sealed class ReceptionVIP : Component
 
     public SceneObject? buttonSettings;
 
-    protected internal override void Awake() => ins = this;
+    /// <summary>The "How to play" panel (a carousel of the gestures the tests use).</summary>
+    public SceneObject? objRectHowToPlay;
+
+    /// <summary>The button that opens "How to play".</summary>
+    public SceneObject? buttonHowToPlay;
+
+    // The visit shown now is a VIP offer: the VIP area, not the play button, is its play area.
+    private bool showsVIP;
+
+    // The play flow has begun: a second press must not start a second mini-game.
+    private bool isStarting;
+
+    protected internal override void Awake()
+    {
+        ins = this;
+        // The upgrade buttons wake only when their panel is first shown; the room they furnish is
+        // rebuilt from the saved levels now, so bought items stand in place from the first frame.
+        foreach (var b in buttonUpgrades) b.ActivateUnlocked();
+    }
 
     protected internal override void OnEnable()
     {
@@ -103,6 +121,9 @@ public sealed class ReceptionVIP : Component
         this.miniGame_1 = miniGame_1;
         PlacePatient(miniGame_0, transRoot_0);
         PlacePatient(miniGame_1, transRoot_1);
+        // At program start the screen is still black (later visits come after the level's own
+        // fade-out): fade it out so the first patient is seen walking in.
+        if (UIManager.ins is { } ui && ui.blackScreen is { } black && black.alpha > 0) StartFlow(ui.SetBlackScreen(0.5f, 0));
         StartFlow(FlowReception_0(miniGame_0, transRoot_0, true));
     }
 
@@ -136,6 +157,7 @@ public sealed class ReceptionVIP : Component
         miniGame.OverrideReceptionUI();
         bool isVIP = canVIP && miniGame.isVIP;
         if (isVIP) hasWalked = false;
+        showsVIP = isVIP;
 
         var ui = UIManager.ins;
         int level = MiniGameManager.level;
@@ -240,6 +262,8 @@ public sealed class ReceptionVIP : Component
 
     private IEnumerator<Wait> FlowPlay()
     {
+        if (isStarting) yield break;
+        isStarting = true;
         if (UIManager.ins is { } ui) yield return StartFlow(ui.SetBlackScreen(0.2f, 1));
         MiniGameManager.ins?.StartMiniGameAfterReception(selectedMiniGame, 0);
         SceneObject.Destroy(SceneObject);
@@ -255,6 +279,11 @@ public sealed class ReceptionVIP : Component
 
     public void ButtonDeclineVIP()
     {
+        // The offer goes away with the first press: a second one would skip one more level, and
+        // accepting while the next patient comes in would play the level after the VIP's.
+        if (isStarting || objRectVIP is { ActiveSelf: false }) return;
+        objRectVIP?.SetActive(false);
+        showsVIP = false;
         MiniGameManager.level = MiniGameManager.level + 1;
         StartFlow(FlowDecline());
     }
@@ -292,15 +321,32 @@ public sealed class ReceptionVIP : Component
         objRectUpgrades?.SetActive(true);
         objRectUpgrades?.SetActive(false);
         rectBaloon?.SceneObject.SetActive(false);
-        objRectNormal?.SetActive(false);
+        // On a VIP visit the offer is the play area: hiding and showing the plain play button
+        // there would let the VIP level start without its ad.
+        var playArea = showsVIP ? objRectVIP : objRectNormal;
+        playArea?.SetActive(false);
+        // The side buttons step aside while the room is shown, so that none is pressed while a
+        // purchase is presented (when the panel that covers them is hidden).
+        buttonMenuUpgrade?.SetActive(!value);
+        buttonHowToPlay?.SetActive(!value);
         (value ? camUpgrade : camReception)?.MoveToTopOfPrioritySubqueue();
         yield return Wait.ForSeconds(1f);
         if (value) objRectUpgrades?.SetActive(true);
         else
         {
             rectBaloon?.SceneObject.SetActive(true);
-            objRectNormal?.SetActive(true);
+            playArea?.SetActive(true);
         }
+    }
+
+    /// <summary>Opens or closes the "How to play" carousel over the reception.</summary>
+    public void ButtonHowToPlay(bool value)
+    {
+        objRectHowToPlay?.SetActive(value);
+        rectBaloon?.SceneObject.SetActive(!value);
+        (showsVIP ? objRectVIP : objRectNormal)?.SetActive(!value);
+        buttonMenuUpgrade?.SetActive(!value);
+        buttonHowToPlay?.SetActive(!value);
     }
 
     public void ButtonPrivacy() => AdManager.Instance?.DisplayConsentScreen(2);
