@@ -155,6 +155,7 @@ public static class MainScene
         var skipLevel = Button(c, "ButtonSkipLevel", ButtonKind.Reward, "Skip", TopLeft, new Vector2(170, -70), new Vector2(280, 104), ui.ButtonSkipLevel);
         var hud = c.SceneObject.AddComponent<GameplayHud>();
         hud.buttonSkipLevel = skipLevel.SceneObject;
+        hud.levelCaption = level.SceneObject;
 
         // Success: a title, an open middle where the character dances, and the collect button.
         var success = Fill(c, "PanelSuccess").SceneObject;
