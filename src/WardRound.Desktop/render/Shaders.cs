@@ -159,8 +159,8 @@ internal static class Shaders
                 vec3 light = fill + lightColor * wrap * 0.62;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4;
-                col = c.rgb * light + vec3(rim) + lightColor * spec;
+                float specular = pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4;
+                col = c.rgb * light + vec3(rim) + lightColor * specular;
             }
             col += c.rgb * emission;
             if (fogOn == 1)

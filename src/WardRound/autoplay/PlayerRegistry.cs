@@ -32,5 +32,6 @@ internal static class KnownPlayers
         yield return new Players.TubeBoilPlayer();
         yield return new Players.BreathTestPlayer();
         yield return new Players.EkgPlayer();
+        yield return new Players.TubeSortPlayer();
     }
 }

@@ -14,6 +14,7 @@ public static class LevelList
         scene => MiniGames.Laboratory.TubeBoil.TubeBoilScene.Build(scene).Asset,
         scene => MiniGames.Examination.Breath.BreathScene.Build(scene).Asset,
         scene => Vip(MiniGames.Clinical.Ekg.EkgScene.Build(scene).Asset),
+        scene => MiniGames.Laboratory.TubeSort.TubeSortScene.Build(scene).Asset,
     };
 
     /// <summary>Marks a level's patient as a VIP: the reception offers the test through a rewarded ad.</summary>
@@ -23,6 +24,6 @@ public static class LevelList
         return game;
     }
 
-    /// <summary>The stored reception; null until its scene is built.</summary>
-    public static Func<Scene, ReceptionVIP>? Reception => null;
+    /// <summary>The stored reception, copied before every level that follows a success.</summary>
+    public static Func<Scene, ReceptionVIP>? Reception => scene => ReceptionScene.Build(scene).Asset;
 }

@@ -105,6 +105,12 @@ public static class MainScene
         ui.pivotUnlockObject.LocalPosition = new Vector3(0, 0.05f, 2.2f);
 
         var refs = BuildInterface(root.Transform, ui, ads, options);
+        var models = camObj.AddComponent<PanelModels>();
+        models.camera = camera;
+        models.panelSuccess = ui.panelSuccess;
+        models.pivotChar = ui.pivotChar;
+        models.panelUnlock = ui.panelUnlock;
+        models.pivotUnlock = ui.pivotUnlockObject;
         root.SetActive(true);
         return new MainSceneRefs
         {
@@ -149,6 +155,7 @@ public static class MainScene
         var skipLevel = Button(c, "ButtonSkipLevel", ButtonKind.Reward, "Skip", TopLeft, new Vector2(170, -70), new Vector2(280, 104), ui.ButtonSkipLevel);
         var hud = c.SceneObject.AddComponent<GameplayHud>();
         hud.buttonSkipLevel = skipLevel.SceneObject;
+        hud.levelCaption = level.SceneObject;
 
         // Success: a title, an open middle where the character dances, and the collect button.
         var success = Fill(c, "PanelSuccess").SceneObject;
@@ -200,6 +207,7 @@ public static class MainScene
         // The black screen covers everything of the game but never takes the pointer.
         var black = Cover(c, "BlackScreen", Color.Black);
         var blackGroup = black.SceneObject.AddComponent<AlphaGroup>();
+        // Black at start: the first reception (or level) fades in out of it.
         blackGroup.alpha = 1f;
         blackGroup.blocksRaycasts = false;
         blackGroup.interactable = false;

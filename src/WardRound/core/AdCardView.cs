@@ -63,10 +63,14 @@ public sealed class PrivacyPanel : Component
     public void ButtonClose() => panel?.SetActive(false);
 }
 
-/// <summary>Shows the skip-level button while a level's mini-game is being played, and only then.</summary>
+/// <summary>
+/// Shows the skip-level button and the level caption while a level's mini-game is being played,
+/// and only then (the reception has its own day header; an old level number there would mislead).
+/// </summary>
 public sealed class GameplayHud : Component
 {
     public SceneObject? buttonSkipLevel;
+    public SceneObject? levelCaption;
 
     protected internal override void Update()
     {
@@ -74,6 +78,8 @@ public sealed class GameplayHud : Component
         bool playing = game != null && !game!.IsFinished && game.SceneObject.ActiveInHierarchy
                        && Reception.ReceptionVIP.ins == null;
         if (buttonSkipLevel is not null && buttonSkipLevel.ActiveSelf != playing) buttonSkipLevel.SetActive(playing);
+        bool inReception = Reception.ReceptionVIP.ins != null;
+        if (levelCaption is not null && levelCaption.ActiveSelf == inReception) levelCaption.SetActive(!inReception);
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
@@ -154,7 +155,7 @@ public sealed partial class UIManager
             var copy = SceneObject.Instantiate(miniGame.unlockObject, pivotUnlockObject);
             copy.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             copy.Transform.LocalScale = Vector3.One;
-            copy.SetLayerRecursively(RenderLayers.Overlay);
+            ShowOnPanel(copy);
         }
     }
 
@@ -166,10 +167,20 @@ public sealed partial class UIManager
         var copy = SceneObject.Instantiate(template, pivotChar);
         copy.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         copy.Transform.LocalScale = Vector3.One;
-        // Drawn in front of the level, so its props never hide the dancer.
-        copy.SetLayerRecursively(RenderLayers.Overlay);
+        ShowOnPanel(copy);
         animatorHumanSuccess = copy.GetComponentInChildren<Platform.Animation.Animator>();
         animatorHumanSuccess?.SetTrigger("Is_Dance");
+    }
+
+    /// <summary>
+    /// A model on a panel is drawn in front of the level (so its props never hide it) and takes
+    /// no part in physics or pointer rays (it stands in front of the camera all level long).
+    /// </summary>
+    private static void ShowOnPanel(SceneObject model)
+    {
+        model.SetLayerRecursively(RenderLayers.Overlay);
+        foreach (var c in model.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
+        foreach (var body in model.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.isKinematic = true;
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ public sealed class UpgradeTests
 {
     private static readonly TestLevel[] Levels = { new("Alpha"), new("Beta") };
 
-    private static UpgradeItemSpec Item(string name, float price) =>
+    private static UpgradeItemDef Item(string name, float price) =>
         new(name, p => Props.Stool(p), new Vector3(price * 0.01f, 0, 0), 0, price);
 
     /// <summary>Two short lines: "Seats" of two items and "Lamp" of one.</summary>

@@ -169,7 +169,7 @@ public static class ReceptionInterface
         var row = Image(content, "Line" + line.key, Pictures.Panel, Top, Vector2.Zero, new Vector2(930, 170), Color.Hex("#EAF4FB"));
         var upgrade = row.SceneObject.AddComponent<ButtonUpgrade>();
         upgrade.key = line.key;
-        foreach (var item in items) upgrade.upgradeList.Add(new Upgrade { price = item.spec.price, cam = item.cam, obj = item.obj });
+        foreach (var item in items) upgrade.upgradeList.Add(new Upgrade { price = item.def.price, cam = item.cam, obj = item.obj });
 
         Image(row.Transform, "Icon", line.icon, Left, new Vector2(95, 0), new Vector2(130, 130));
         Label(row.Transform, "Title", line.title, 46, Left, new Vector2(355, 28), new Vector2(330, 60), Palette.UiText, TextAnchor.MiddleLeft);

@@ -19,7 +19,7 @@ public sealed class EkgMainSceneTests
         var host = new GameHost(seed: 5);
         var registry = new PlayerRegistry().Add(new EkgPlayer());
         Assert.True(registry.TryGet(typeof(MiniGameEKG), out _));
-        var refs = MainScene.Build(host, new MainSceneOptions { levels = [scene => EkgScene.Build(scene).Asset] });
+        var refs = MainScene.Build(host, new MainSceneOptions { levels = [scene => EkgScene.Build(scene).Asset], reception = null });
         host.Step(1 / 60f);
         return (host, refs);
     }
