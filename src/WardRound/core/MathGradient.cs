@@ -45,15 +45,16 @@ public static class MathGradient
     {
         Span<float> times = stackalloc float[32];
         int n = 0;
+        // Index loops: enumerating the key lists through their interface would allocate.
         if (!noColor)
         {
-            foreach (var k in a.ColorKeys) Collect(times, ref n, k.time);
-            foreach (var k in b.ColorKeys) Collect(times, ref n, k.time);
+            for (int i = 0; i < a.ColorKeys.Count; i++) Collect(times, ref n, a.ColorKeys[i].time);
+            for (int i = 0; i < b.ColorKeys.Count; i++) Collect(times, ref n, b.ColorKeys[i].time);
         }
         if (!noAlpha)
         {
-            foreach (var k in a.AlphaKeys) Collect(times, ref n, k.time);
-            foreach (var k in b.AlphaKeys) Collect(times, ref n, k.time);
+            for (int i = 0; i < a.AlphaKeys.Count; i++) Collect(times, ref n, a.AlphaKeys[i].time);
+            for (int i = 0; i < b.AlphaKeys.Count; i++) Collect(times, ref n, b.AlphaKeys[i].time);
         }
         Span<GradientColorKey> colors = stackalloc GradientColorKey[n];
         Span<GradientAlphaKey> alphas = stackalloc GradientAlphaKey[n];
