@@ -75,6 +75,11 @@ public sealed class LevelDriver
     private bool vipDecided;
     private bool vipAccept;
     private bool vipDeclined;
+
+    // A decline is reported once the saved level has moved on: a tap can land while the offer is
+    // already being taken up (the accepted ad's play has begun), and then nothing was declined.
+    private LevelReport? pendingDecline;
+    private double pendingDeclineUntil;
     private double vipAcceptTappedAt = double.NegativeInfinity;
     private double receptionTapAt = double.NegativeInfinity;
     private readonly List<Button> scratchButtons = new();
@@ -138,6 +143,7 @@ public sealed class LevelDriver
             Stop(DriverStatus.Done, string.Format(CultureInfo.InvariantCulture, "done: {0} levels in {1:0.0} s of game time", LevelsFinished, host.Clock.TimePrecise));
             return;
         }
+        ResolvePendingDecline(now);
         try
         {
             if (HandleAd(now)) return;
@@ -459,7 +465,8 @@ public sealed class LevelDriver
             {
                 Acted(now);
                 string type = rec.miniGame_0 is { } mg ? mg.GetType().Name : "unknown";
-                Report(new LevelReport(level, type, LevelOutcome.Declined, 0, LevelSeconds()));
+                pendingDecline = new LevelReport(level, type, LevelOutcome.Declined, 0, LevelSeconds());
+                pendingDeclineUntil = now + 3;
                 // The next patient takes the desk on the same reception, never as a VIP.
                 vipDecided = false;
                 vipDeclined = true;
@@ -482,6 +489,17 @@ public sealed class LevelDriver
             var play = rec.objRectNormal!.GetComponentInChildren<Button>();
             if (Tap(play)) Acted(now);
         }
+    }
+
+    private void ResolvePendingDecline(double now)
+    {
+        if (pendingDecline is not { } d) return;
+        if (SavedLevel > d.Level)
+        {
+            pendingDecline = null;
+            Report(d);
+        }
+        else if (now > pendingDeclineUntil) pendingDecline = null;
     }
 
     private void BeginVisit(ReceptionVIP rec, double now)
