@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using WardRound.Desktop.Cli;
 using WardRound.Desktop.Gallery;
@@ -11,15 +12,21 @@ using Text = WardRound.Platform.Ui.Text;
 namespace WardRound.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: frames per second of the render gallery in the window (host frame, scene, UI)
-/// beside a bare loop that draws the same meshes at the same matrices with raylib's default
-/// material, and one raylib rectangle or text per UI item, in the same run and window.
-/// Under Xvfb there is no vsync, so the figures are the machine's drawing speed.
+/// <c>--bench</c>: frames per second of the render gallery in the window beside a bare loop that
+/// draws the same meshes at the same matrices with raylib's default material, and one raylib
+/// rectangle or text per UI item, in the same run and window. The two loops take turns in short
+/// rounds so that a busy machine slows both alike; the ratio is the median of the rounds.
+/// Under Xvfb there is no vsync, so the figures are the machine's drawing speed. A breakdown by
+/// pass follows, timed with the GPU finished at each pass's end (so it adds up to more than a
+/// normal frame, where drawing overlaps the next frame's work). With <c>--screenshot FILE</c> it
+/// also saves the gallery as drawn after the warm-up (fixed steps, so the same on every run).
 /// </summary>
 public static class RenderBench
 {
     private const int Warmup = 60;
-    private const int Frames = 600;
+    private const int Rounds = 9;
+    private const int FramesPerRound = 80;
+    private const int ProbeFrames = 200;
 
     public static int Run(DesktopOptions options)
     {
@@ -48,20 +55,33 @@ public static class RenderBench
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var area = GameArea.Fit(w, h);
             pointer.Area = area;
+            long updateTicks = 0;
 
             void GalleryFrame()
             {
+                long t0 = Stopwatch.GetTimestamp();
                 host.BeginFrame(1f / 60f);
+                updateTicks += Stopwatch.GetTimestamp() - t0;
                 Raylib.BeginDrawing();
                 renderer.Draw(host, area, w, h);
                 Raylib.EndDrawing();
+                t0 = Stopwatch.GetTimestamp();
                 host.EndFrame();
+                updateTicks += Stopwatch.GetTimestamp() - t0;
             }
 
             for (int i = 0; i < Warmup; i++) GalleryFrame();
-            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            double galleryMs = Time(GalleryFrame);
-            double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)Frames;
+            if (options.Screenshot is { } shot)
+            {
+                // The gallery after the warm-up's fixed steps: the same picture on every run, for comparing renderers.
+                host.BeginFrame(1f / 60f);
+                Raylib.BeginDrawing();
+                renderer.Draw(host, area, w, h);
+                Screenshot.Save(shot, area);
+                Raylib.EndDrawing();
+                host.EndFrame();
+            }
+            int drawCalls = renderer.Scene.LastDrawCount;
 
             var meshes = new List<(GpuMesh mesh, Matrix4x4 world)>();
             renderer.Scene.CopyLastFrame(meshes);
@@ -70,10 +90,12 @@ public static class RenderBench
             var material = Raylib.LoadMaterialDefault();
             var font = renderer.Text.Font.Font;
 
+            PassTimer? bareProbe = null;
             void BareFrame()
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+                bareProbe?.PassEnded(FramePass.Background);
                 Rlgl.DrawRenderBatchActive();
                 var proj = Rlgl.GetMatrixProjection();
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection));
@@ -81,6 +103,7 @@ public static class RenderBench
                 Rlgl.EnableDepthTest();
                 foreach (var (mesh, world) in meshes) Raylib.DrawMesh(mesh.Handle, material, Matrix4x4.Transpose(world));
                 Rlgl.DrawRenderBatchActive();
+                bareProbe?.PassEnded(FramePass.Opaque);
                 Rlgl.DisableDepthTest();
                 Rlgl.SetMatrixProjection(proj);
                 foreach (var item in ui)
@@ -89,16 +112,50 @@ public static class RenderBench
                     if (item.Element is Text t) Raylib.DrawTextEx(font, t.text, new Vector2(r.X, r.Y), t.fontSize * item.Scale.Y, 0, Raylib_cs.Color.DarkGray);
                     else if (item.Element is Image) Raylib.DrawRectangleRec(r, Raylib_cs.Color.White);
                 }
+                bareProbe?.PassEnded(FramePass.ScreenUi);
                 Raylib.EndDrawing();
             }
 
             for (int i = 0; i < Warmup; i++) BareFrame();
-            double bareMs = Time(BareFrame);
 
-            Console.WriteLine($"render bench at {area.Width}x{area.Height}: {meshes.Count} meshes, {ui.Count} UI items, {renderer.Scene.LastTriangleCount} triangles");
-            Console.WriteLine($"  gallery (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytesPerFrame:0.0} B allocated/frame");
+            // Alternate the two loops; keep each round's figures.
+            var gallery = new double[Rounds];
+            var bare = new double[Rounds];
+            var ratios = new double[Rounds];
+            long bytes = 0, galleryTicks = 0;
+            updateTicks = 0;
+            for (int r = 0; r < Rounds; r++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < FramesPerRound; i++) GalleryFrame();
+                long dt = Stopwatch.GetTimestamp() - t0;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                galleryTicks += dt;
+                gallery[r] = Stopwatch.GetElapsedTime(0, dt).TotalMilliseconds / FramesPerRound;
+                bare[r] = TimeFrames(BareFrame, FramesPerRound);
+                ratios[r] = gallery[r] / bare[r];
+            }
+            int frames = Rounds * FramesPerRound;
+            double galleryMs = Median(gallery), bareMs = Median(bare), ratio = Median(ratios);
+            double updateShare = updateTicks / (double)galleryTicks;
+
+            Console.WriteLine($"render bench at {area.Width}x{area.Height}: {meshes.Count} meshes ({drawCalls} scene draw calls), {ui.Count} UI items, {renderer.Scene.LastTriangleCount} triangles");
+            Console.WriteLine($"  gallery (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytes / (double)frames:0.0} B allocated/frame");
+            Console.WriteLine($"    of which the host's own frame (game update): {galleryMs * updateShare:0.000} ms");
             Console.WriteLine($"  bare raylib loop, same draws:      {1000 / bareMs:0.0} fps, {bareMs:0.000} ms/frame");
-            Console.WriteLine($"  renderer / bare loop frame time:   {galleryMs / bareMs:0.00}x");
+            Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} alternating rounds; range {ratios.Min():0.00}-{ratios.Max():0.00})");
+            Console.WriteLine($"  drawing only (without the update): {(galleryMs * (1 - updateShare)) / bareMs:0.00}x");
+
+            var gp = Breakdown(p => renderer.Probe = p, GalleryFrame);
+            var bp = Breakdown(p => bareProbe = p, BareFrame);
+            if (gp is null || bp is null) Console.WriteLine("  (no glFinish here: no breakdown by pass)");
+            else
+            {
+                Console.WriteLine($"  by pass, GPU finished at each end (ms/frame and B/frame over {ProbeFrames} frames; bare loop beside):");
+                foreach (var p in Enum.GetValues<FramePass>())
+                    Console.WriteLine($"    {p,-12} {gp.Milliseconds(p) / ProbeFrames,7:0.000} ms {gp.Bytes(p) / (double)ProbeFrames,7:0.0} B   bare {bp.Milliseconds(p) / ProbeFrames,7:0.000} ms");
+            }
             return 0;
         }
         finally
@@ -107,10 +164,80 @@ public static class RenderBench
         }
     }
 
-    private static double Time(Action frame)
+    /// <summary>Runs <paramref name="frame"/> with a pass timer installed by <paramref name="install"/>; null when glFinish is missing.</summary>
+    private static PassTimer? Breakdown(Action<PassTimer?> install, Action frame)
+    {
+        var probe = new PassTimer();
+        if (!probe.Available) return null;
+        install(probe);
+        for (int i = 0; i < ProbeFrames; i++)
+        {
+            probe.Restart();
+            frame();
+        }
+        install(null);
+        return probe;
+    }
+
+    private static double TimeFrames(Action frame, int count)
     {
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / Frames;
+        for (int i = 0; i < count; i++) frame();
+        return sw.Elapsed.TotalMilliseconds / count;
+    }
+
+    private static double Median(double[] values)
+    {
+        var s = (double[])values.Clone();
+        Array.Sort(s);
+        return s[s.Length / 2];
+    }
+
+    /// <summary>Times each pass from the end of the one before, waiting for the GPU at every end.</summary>
+    private sealed class PassTimer : IFrameProbe
+    {
+        private readonly long[] ticks = new long[Enum.GetValues<FramePass>().Length];
+        private readonly long[] bytes = new long[Enum.GetValues<FramePass>().Length];
+        private long last, lastBytes;
+
+        [DllImport("libGL.so.1")]
+        private static extern void glFinish();
+
+        public bool Available { get; } = Probe();
+
+        private static bool Probe()
+        {
+            try
+            {
+                glFinish();
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        public void Restart()
+        {
+            glFinish();
+            last = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void PassEnded(FramePass pass)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+            long now = Stopwatch.GetTimestamp();
+            ticks[(int)pass] += now - last;
+            bytes[(int)pass] += b - lastBytes;
+            last = now;
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public double Milliseconds(FramePass p) => Stopwatch.GetElapsedTime(0, ticks[(int)p]).TotalMilliseconds;
+        public long Bytes(FramePass p) => bytes[(int)p];
     }
 }

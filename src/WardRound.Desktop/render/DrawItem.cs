@@ -17,23 +17,30 @@ public struct DrawItem
     public Raylib_cs.Texture2D Texture;
     public bool HasTexture;
     public bool Transparent;
+    /// <summary>
+    /// A picture, a texture or vertex colours may hold clear or soft texels: such opaque items
+    /// need the cut-out shader and are drawn after the solid ones, so their soft edges blend
+    /// over what stands behind them.
+    /// </summary>
+    public bool Cutout;
     public float Distance;
 }
 
-/// <summary>Farthest first, for alpha blending.</summary>
-internal sealed class BackToFront : IComparer<DrawItem>
+/// <summary>The orders of the passes.</summary>
+internal static class DrawOrder
 {
-    public static readonly BackToFront Instance = new();
-    public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
-}
-
-/// <summary>Groups opaque items by material so uniforms change as rarely as possible.</summary>
-internal sealed class ByMaterial : IComparer<DrawItem>
-{
-    public static readonly ByMaterial Instance = new();
-    public int Compare(DrawItem a, DrawItem b)
+    /// <summary>
+    /// The opaque pass: solid meshes nearest first, so hidden pixels of the meshes behind fail the
+    /// depth test before they are shaded; then cut-outs farthest first, over everything solid.
+    /// A tie keeps one material's draws together.
+    /// </summary>
+    public static int Opaque(DrawItem a, DrawItem b)
     {
-        int c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+        if (a.Cutout != b.Cutout) return a.Cutout ? 1 : -1;
+        int c = a.Cutout ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
     }
+
+    /// <summary>Farthest first, for alpha blending.</summary>
+    public static int BackToFront(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
 }

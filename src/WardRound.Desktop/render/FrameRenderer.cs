@@ -27,6 +27,13 @@ public sealed class FrameRenderer : IDisposable
     public FontMeasurer Measurer { get; private set; } = null!;
     public ScreenDrawers ScreenDrawers { get; } = new();
 
+    /// <summary>Told as each pass ends (the benchmark's breakdown); null in the game.</summary>
+    public IFrameProbe? Probe
+    {
+        get => Scene.Probe;
+        set => Scene.Probe = value;
+    }
+
     /// <summary>Called once the GPU resources exist, so registrations can reach the renderer (see <see cref="Registrations"/>).</summary>
     public static event Action<FrameRenderer>? Registrations;
 
@@ -47,17 +54,39 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(GameHost host, GameArea area, int renderWidth, int renderHeight)
     {
-        Raylib.ClearBackground(BarColor);
-        if (area.IsEmpty) return;
+        if (area.IsEmpty)
+        {
+            Raylib.ClearBackground(BarColor);
+            return;
+        }
+        // Clear to the scene's background and draw only the bars: filling the whole game area
+        // again over a cleared screen is the dearest thing a software rasteriser does in a frame.
         var settings = host.Service<RenderSettings>();
-        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, SceneRenderer.ToRaylib(settings.background));
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(settings.background));
+        DrawBars(area, renderWidth, renderHeight);
+        var probe = Scene.Probe;
+        probe?.PassEnded(FramePass.Background);
         Ui.Collect(host);
+        probe?.PassEnded(FramePass.UiCollect);
         Scene.Draw(host, area, renderHeight);
         Rlgl.DisableBackfaceCulling();
         Ui.DrawScreen(area);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        probe?.PassEnded(FramePass.ScreenUi);
         DrawScreenLayer(host, area);
+        probe?.PassEnded(FramePass.ScreenLayer);
+    }
+
+    /// <summary>The bars beside or above the game area (none when it fills the window).</summary>
+    private static void DrawBars(GameArea area, int renderWidth, int renderHeight)
+    {
+        if (area.X > 0) Raylib.DrawRectangle(0, 0, area.X, renderHeight, BarColor);
+        int right = area.X + area.Width;
+        if (right < renderWidth) Raylib.DrawRectangle(right, 0, renderWidth - right, renderHeight, BarColor);
+        if (area.Y > 0) Raylib.DrawRectangle(area.X, 0, area.Width, area.Y, BarColor);
+        int bottom = area.Y + area.Height;
+        if (bottom < renderHeight) Raylib.DrawRectangle(area.X, bottom, area.Width, renderHeight - bottom, BarColor);
     }
 
     private void DrawScreenLayer(GameHost host, GameArea area)

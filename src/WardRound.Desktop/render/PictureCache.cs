@@ -12,7 +12,7 @@ namespace WardRound.Desktop.Render;
 /// </summary>
 public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
 {
-    private readonly Dictionary<Picture, (Texture2D tex, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, (Texture2D tex, int version, RlColor? flatCentre)> textures = new(ReferenceEqualityComparer.Instance);
 
     public int Count => textures.Count;
 
@@ -24,7 +24,23 @@ public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
             if (e.version == picture.Version) return;
             Raylib.UnloadTexture(e.tex);
         }
-        textures[picture] = (rasterizer.Rasterize(picture), picture.Version);
+        var tex = rasterizer.Rasterize(picture, out var flat);
+        textures[picture] = (tex, picture.Version, flat);
+    }
+
+    /// <summary>
+    /// The one colour of a nine-sliced picture's middle (with a texel around it), when it has
+    /// one: stretched, that middle samples to exactly this colour, so it can be filled plainly.
+    /// </summary>
+    public bool TryGetFlatCentre(Picture picture, out RlColor color)
+    {
+        if (textures.TryGetValue(picture, out var e) && e.flatCentre is { } c)
+        {
+            color = c;
+            return true;
+        }
+        color = default;
+        return false;
     }
 
     public bool TryGet(Picture picture, out Texture2D texture)
@@ -46,7 +62,7 @@ public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
 
     public void Dispose()
     {
-        foreach (var (tex, _) in textures.Values) Raylib.UnloadTexture(tex);
+        foreach (var (tex, _, _) in textures.Values) Raylib.UnloadTexture(tex);
         textures.Clear();
     }
 }
@@ -57,7 +73,8 @@ public sealed class PictureRasterizer(TextPainter text)
     private const int MaxSide = 4096;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    public unsafe Texture2D Rasterize(Picture picture)
+    /// <summary>Draws the picture to a texture; <paramref name="flatCentre"/> is the colour of a uniform nine-slice middle.</summary>
+    public unsafe Texture2D Rasterize(Picture picture, out RlColor? flatCentre)
     {
         int ss = Math.Clamp(MaxSide / Math.Max(picture.Width, picture.Height), 1, 4);
         int w = picture.Width * ss, h = picture.Height * ss;
@@ -86,12 +103,34 @@ public sealed class PictureRasterizer(TextPainter text)
         Raylib.ImageFlipVertical(ref img);
         var final = Downsample(img, ss, picture.Width, picture.Height);
         Raylib.UnloadImage(img);
+        flatCentre = FlatCentre(final, picture.Border);
         var tex = Raylib.LoadTextureFromImage(final);
         Raylib.UnloadImage(final);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    /// <summary>
+    /// The colour of the nine-slice middle when every texel of it, and of the texel ring around
+    /// it that bilinear sampling reaches, is the same; else null.
+    /// </summary>
+    private static unsafe RlColor? FlatCentre(Image img, Vector4 border)
+    {
+        if (border == Vector4.Zero) return null;
+        int x0 = (int)border.X - 1, y0 = (int)border.Y - 1;
+        int x1 = img.Width - (int)border.Z + 1, y1 = img.Height - (int)border.W + 1;
+        if (x0 < 0 || y0 < 0 || x1 > img.Width || y1 > img.Height || x1 <= x0 || y1 <= y0) return null;
+        var px = (RlColor*)img.Data;
+        var c = px[y0 * img.Width + x0];
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var p = px[y * img.Width + x];
+            if (p.R != c.R || p.G != c.G || p.B != c.B || p.A != c.A) return null;
+        }
+        return c;
     }
 
     /// <summary>Averages ss × ss blocks of premultiplied pixels and returns straight-alpha pixels.</summary>

@@ -28,15 +28,23 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Material, LookUniforms> looks = new(ReferenceEqualityComparer.Instance);
     private readonly PictureCache pictures;
     private readonly SceneSubmit submit;
-    private Shader shader;
+    private readonly LookProgram?[] programs = new LookProgram?[Shaders.LookCount * 2];
+    private long frameNumber;
+    private bool solidPass;
+    private RenderSettings? frameSettings;
     private RlMaterial material;
     private Texture2D white;
     private Texture2D shadowTexture;
     private GpuMesh? spriteQuad;
     private GpuMesh? shadowPlane;
-    private Locations loc;
     private Material? boundMaterial;
+    private LookProgram? boundProgram;
+    private LookUniforms? boundUniforms;
     private float drawTime;
+
+    // Sorting through a comparer makes a delegate on every call; these are made once.
+    private static readonly Comparison<DrawItem> OpaqueOrder = DrawOrder.Opaque;
+    private static readonly Comparison<DrawItem> BackToFront = DrawOrder.BackToFront;
 
     private static readonly Material ShadowMaterial = new("Blob shadow", new Color(0.14f, 0.16f, 0.30f, 0.38f), MaterialLook.Unlit);
     private static readonly Material SpriteMaterial = new("Sprite", Color.White, MaterialLook.Unlit);
@@ -70,41 +78,69 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (centre, size, _) in shadows) into.Add((shadowPlane!, Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre)));
     }
 
+    /// <summary>Told as each scene pass ends (see <see cref="FrameRenderer.Probe"/>).</summary>
+    public IFrameProbe? Probe { get; set; }
+
     internal CameraView CurrentView { get; private set; }
     internal GameHost? CurrentHost { get; private set; }
 
-    private struct Locations
+    /// <summary>The scene shader built for one material look (with or without cut-outs), with its uniform locations.</summary>
+    private sealed class LookProgram
     {
-        public int Look, ViewPos, LightDir, LightColor, Ambient, FogOn, FogColor, FogDensity,
+        public Shader Shader;
+        public int ViewPos, LightDir, LightColor, Ambient, FogOn, FogColor, FogDensity,
             Tint, Solid, Smoothness, Emission, Params, ColorA, ColorB, Time, Texel;
+        /// <summary>The frame whose frame uniforms this program holds.</summary>
+        public long Frame = -1;
+
+        public static LookProgram Load(int look, bool cutout)
+        {
+            var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.FragmentFor(look, cutout));
+            if (!Raylib.IsShaderValid(shader))
+                throw new InvalidOperationException($"the scene shader for the {(MaterialLook)look} look did not compile (see the log above)");
+            int L(string name) => Raylib.GetShaderLocation(shader, name);
+            return new LookProgram
+            {
+                Shader = shader,
+                ViewPos = L("viewPos"),
+                LightDir = L("lightDir"),
+                LightColor = L("lightColor"),
+                Ambient = L("ambient"),
+                FogOn = L("fogOn"),
+                FogColor = L("fogColor"),
+                FogDensity = L("fogDensity"),
+                Tint = L("tint"),
+                Solid = L("solid"),
+                Smoothness = L("smoothness"),
+                Emission = L("emission"),
+                Params = L("params"),
+                ColorA = L("colorA"),
+                ColorB = L("colorB"),
+                Time = L("time"),
+                Texel = L("texel"),
+            };
+        }
+    }
+
+    /// <summary>
+    /// The program for a look: the cut-out build (clear texels leave no depth) for pictures,
+    /// vertex colours and blended passes; the solid one, which lets the rasteriser skip hidden
+    /// pixels before shading them, for plain opaque meshes. Built on first use.
+    /// </summary>
+    private LookProgram Program(int look, bool cutout)
+    {
+        look = Math.Clamp(look, 0, Shaders.LookCount - 1);
+        ref var p = ref programs[look * 2 + (cutout ? 1 : 0)];
+        return p ??= LookProgram.Load(look, cutout);
     }
 
     public unsafe void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (see the log above)");
-        loc = new Locations
-        {
-            Look = Raylib.GetShaderLocation(shader, "look"),
-            ViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
-            LightDir = Raylib.GetShaderLocation(shader, "lightDir"),
-            LightColor = Raylib.GetShaderLocation(shader, "lightColor"),
-            Ambient = Raylib.GetShaderLocation(shader, "ambient"),
-            FogOn = Raylib.GetShaderLocation(shader, "fogOn"),
-            FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
-            FogDensity = Raylib.GetShaderLocation(shader, "fogDensity"),
-            Tint = Raylib.GetShaderLocation(shader, "tint"),
-            Solid = Raylib.GetShaderLocation(shader, "solid"),
-            Smoothness = Raylib.GetShaderLocation(shader, "smoothness"),
-            Emission = Raylib.GetShaderLocation(shader, "emission"),
-            Params = Raylib.GetShaderLocation(shader, "params"),
-            ColorA = Raylib.GetShaderLocation(shader, "colorA"),
-            ColorB = Raylib.GetShaderLocation(shader, "colorB"),
-            Time = Raylib.GetShaderLocation(shader, "time"),
-            Texel = Raylib.GetShaderLocation(shader, "texel"),
-        };
+        // The two programs every scene uses, built now so that a broken shader fails at start.
+        Program((int)MaterialLook.Lit, cutout: false);
+        Program((int)MaterialLook.Lit, cutout: true);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = Program((int)MaterialLook.Lit, cutout: true).Shader;
 
         var img = Raylib.GenImageColor(4, 4, RlColor.White);
         white = Raylib.LoadTextureFromImage(img);
@@ -151,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
         CurrentHost = host;
         drawTime = host.Clock.Time;
         Gather(host);
+        Probe?.PassEnded(FramePass.Gather);
         var settings = host.Service<RenderSettings>();
 
         Rlgl.DrawRenderBatchActive();
@@ -164,14 +201,20 @@ public sealed class SceneRenderer : IDisposable
         // A camera whose projection mirrors the world flips every face; keep culling the back ones.
         bool mirrored = Mirrors(view.ViewProjection);
         Rlgl.SetCullFace(mirrored ? 0 : 1);
-        SetFrameUniforms(settings, view);
+        frameNumber++;
+        frameSettings = settings;
         boundMaterial = null;
+        boundProgram = null;
 
-        opaque.Sort(ByMaterial.Instance);
+        opaque.Sort(OpaqueOrder);
+        solidPass = true;
         foreach (var item in opaque) DrawOne(item);
+        solidPass = false;
+        Probe?.PassEnded(FramePass.Opaque);
 
         Rlgl.DisableDepthMask();
         DrawShadows();
+        Probe?.PassEnded(FramePass.Shadows);
         if (InScene is not null)
         {
             Rlgl.DisableBackfaceCulling();
@@ -180,8 +223,10 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             boundMaterial = null;
         }
-        transparent.Sort(BackToFront.Instance);
+        Probe?.PassEnded(FramePass.WorldUi);
+        transparent.Sort(BackToFront);
         foreach (var item in transparent) DrawOne(item);
+        Probe?.PassEnded(FramePass.Transparent);
 
         if (overlay.Count > 0)
         {
@@ -192,9 +237,12 @@ public sealed class SceneRenderer : IDisposable
             var squash = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0.05f, 0, 0, 0, -0.95f, 1);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection * squash));
             boundMaterial = null;
+            solidPass = true;
             foreach (var item in overlay) DrawOne(item);
+            solidPass = false;
             Rlgl.DrawRenderBatchActive();
         }
+        Probe?.PassEnded(FramePass.Overlay);
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -288,11 +336,14 @@ public sealed class SceneRenderer : IDisposable
             Texture = texture ?? default,
             HasTexture = texture.HasValue,
             Transparent = forceTransparent || mat.IsTransparent || color.a < 0.999f,
+            Cutout = picture is not null || texture.HasValue || HasVertexColors(gpu),
             Distance = distance,
         };
         if (submittingOverlay) overlay.Add(item);
         else (item.Transparent ? transparent : opaque).Add(item);
     }
+
+    private static unsafe bool HasVertexColors(GpuMesh mesh) => mesh.Handle.Colors != null;
 
     private void SubmitSprite(SpriteRenderer sr)
     {
@@ -392,20 +443,23 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(RenderSettings s, CameraView view)
+    /// <summary>Gives a program this frame's light, fog, eye and time, once per frame and only when it is used.</summary>
+    private void SetFrameUniforms(LookProgram p)
     {
-        SetVec3(loc.ViewPos, view.Eye);
+        p.Frame = frameNumber;
+        var s = frameSettings!;
         var dir = s.keyLightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(s.keyLightDirection) : -Vector3.UnitY;
-        SetVec3(loc.LightDir, dir);
-        SetVec3(loc.LightColor, new Vector3(s.keyLight.r, s.keyLight.g, s.keyLight.b));
-        SetVec3(loc.Ambient, new Vector3(s.ambient.r, s.ambient.g, s.ambient.b));
-        Raylib.SetShaderValue(shader, loc.FogOn, s.fog ? 1 : 0, ShaderUniformDataType.Int);
-        SetVec3(loc.FogColor, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b));
-        Raylib.SetShaderValue(shader, loc.FogDensity, MathF.Max(0, s.fogDensity), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, loc.Time, drawTime, ShaderUniformDataType.Float);
+        // Locations a program optimised away read -1, which raylib skips.
+        var sh = p.Shader;
+        Raylib.SetShaderValue(sh, p.ViewPos, CurrentView.Eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.LightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.LightColor, new Vector3(s.keyLight.r, s.keyLight.g, s.keyLight.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.Ambient, new Vector3(s.ambient.r, s.ambient.g, s.ambient.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.FogOn, s.fog ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(sh, p.FogColor, new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.FogDensity, MathF.Max(0, s.fogDensity), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sh, p.Time, drawTime, ShaderUniformDataType.Float);
     }
-
-    private void SetVec3(int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
 
     private void DrawOne(in DrawItem item)
     {
@@ -426,26 +480,40 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawMesh(GpuMesh mesh, Material mat, in Matrix4x4 world, Color color, Texture2D tex, Vector2 texSize)
     {
-        if (!ReferenceEquals(mat, boundMaterial))
+        var u = boundUniforms;
+        if (!ReferenceEquals(mat, boundMaterial) || u is null)
         {
-            if (!looks.TryGetValue(mat, out var u))
+            if (!looks.TryGetValue(mat, out u))
             {
                 u = new LookUniforms();
                 looks[mat] = u;
             }
             u.Refresh(mat);
             u.Advance(CurrentHost?.Clock.FrameCount ?? 0, CurrentHost?.Clock.DeltaTime ?? 0);
-            Raylib.SetShaderValue(shader, loc.Look, u.Look, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(shader, loc.Tint, u.Tint, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, loc.Solid, u.Solid, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, loc.Smoothness, u.Smoothness, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, loc.Emission, u.Emission, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, loc.Params, u.Params, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, loc.ColorA, u.ColorA, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, loc.ColorB, u.ColorB, ShaderUniformDataType.Vec4);
             boundMaterial = mat;
+            boundUniforms = u;
+            boundProgram = null;
         }
-        Raylib.SetShaderValue(shader, loc.Texel, new Vector2(1f / MathF.Max(1, texSize.X), 1f / MathF.Max(1, texSize.Y)), ShaderUniformDataType.Vec2);
+        // Plain opaque meshes (no picture, no vertex colours) never cut out a texel.
+        bool cutout = !solidPass || tex.Id != white.Id || HasVertexColors(mesh);
+        var p = Program(u.Look, cutout);
+        if (!ReferenceEquals(p, boundProgram))
+        {
+            if (p.Frame != frameNumber) SetFrameUniforms(p);
+            var sh = p.Shader;
+            material.Shader = sh;
+            Raylib.SetShaderValue(sh, p.Tint, u.Tint, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(sh, p.Solid, u.Solid, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(sh, p.Smoothness, u.Smoothness, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(sh, p.Emission, u.Emission, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(sh, p.Params, u.Params, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(sh, p.ColorA, u.ColorA, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(sh, p.ColorB, u.ColorB, ShaderUniformDataType.Vec4);
+            boundProgram = p;
+        }
+        // Only the blur reads the picture's texel size.
+        if (p.Texel >= 0)
+            Raylib.SetShaderValue(p.Shader, p.Texel, new Vector2(1f / MathF.Max(1, texSize.X), 1f / MathF.Max(1, texSize.Y)), ShaderUniformDataType.Vec2);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         if (mesh.TwoSided) Rlgl.DisableBackfaceCulling();
@@ -465,7 +533,9 @@ public sealed class SceneRenderer : IDisposable
         Morphs.Dispose();
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(shadowTexture);
-        // The material only borrows the shader and textures; unload the shader once, then free the map array.
-        Raylib.UnloadShader(shader);
+        // The material only borrows the shaders and textures; unload each shader once.
+        foreach (var p in programs)
+            if (p is not null) Raylib.UnloadShader(p.Shader);
+        Array.Clear(programs);
     }
 }

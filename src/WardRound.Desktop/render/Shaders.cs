@@ -1,13 +1,25 @@
 namespace WardRound.Desktop.Render;
 
 /// <summary>
-/// The scene shader: one program for every material look, chosen by the "look" uniform, so that
-/// drawing a scene switches programs never and uniforms only when the material changes.
+/// The scene shader: one source for every material look, built once per look with the look fixed
+/// at compile time, so that each program holds only its own look's code (a software rasteriser
+/// runs every branch of a shader whose look is a uniform). Uniforms change only with the material.
 /// Lighting is the game's soft casual look: a wrapped key light, a sky/ground ambient fill and a
 /// gentle rim, with exponential-squared fog on top.
 /// </summary>
 internal static class Shaders
 {
+    /// <summary>How many material looks there are (one program each).</summary>
+    public static readonly int LookCount = Enum.GetValues<WardRound.Platform.Render.MaterialLook>().Length;
+
+    /// <summary>
+    /// The fragment shader with <paramref name="look"/> (a <see cref="WardRound.Platform.Render.MaterialLook"/>)
+    /// built in; <paramref name="cutout"/> keeps the discard of clear texels, which also stops the
+    /// rasteriser from testing depth before shading.
+    /// </summary>
+    public static string FragmentFor(int look, bool cutout) =>
+        Fragment.Replace("#version 330\n", $"#version 330\n#define LOOK {look}\n#define CUTOUT {(cutout ? 1 : 0)}\n");
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -39,7 +51,7 @@ internal static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform int look;
+        const int look = LOOK;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -142,7 +154,9 @@ internal static class Shaders
         {
             vec4 c = surface(fragTexCoord);
             // Cut-out pictures: fully clear texels leave no colour and no depth behind.
+        #if CUTOUT
             if (c.a < 0.01) discard;
+        #endif
             c.rgb = c.rgb * tint.rgb;
             c.a *= tint.a;
             c.rgb = mix(c.rgb, solid.rgb, solid.a);
@@ -151,13 +165,14 @@ internal static class Shaders
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 l = normalize(-lightDir);
+                vec3 l = -lightDir; // unit length, from the renderer
                 vec3 v = normalize(viewPos - fragPosition);
                 float wrap = clamp((dot(n, l) + 0.45) / 1.45, 0.0, 1.0);
                 float sky = n.y * 0.5 + 0.5;
                 vec3 fill = ambient * mix(0.78, 1.08, sky);
                 vec3 light = fill + lightColor * wrap * 0.62;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
+                float f = 1.0 - max(dot(n, v), 0.0);
+                float rim = f * f * f * 0.22;
                 vec3 h = normalize(l + v);
                 float specular = pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4;
                 col = c.rgb * light + vec3(rim) + lightColor * specular;

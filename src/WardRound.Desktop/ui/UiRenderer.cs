@@ -120,7 +120,7 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
         }
         if (fill.IsFull && pic.Border != Vector4.Zero)
         {
-            NineSlice(tex, pic, dest, item.Scale.Y, rc);
+            NineSlice(tex, pic, dest, item.Scale.Y, rc, pictures.TryGetFlatCentre(pic, out var flat) ? flat : null);
             return;
         }
         if (fill.Method == FillMethod.Radial360 && !fill.IsFull)
@@ -142,26 +142,86 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
         return new Rectangle(dest.X + v.X * dest.Width, dest.Y + (1 - v.Y - v.Height) * dest.Height, v.Width * dest.Width, v.Height * dest.Height);
     }
 
-    /// <summary>Corners keep their size (scaled with the canvas), edges stretch one way, the middle both.</summary>
-    private static void NineSlice(Texture2D tex, Picture pic, Rectangle dest, float scale, RlColor col)
+    /// <summary>
+    /// Corners keep their size (scaled with the canvas), edges stretch one way, the middle both.
+    /// The quads are raylib's nine-patch ones, vertex for vertex; a middle of one flat colour that
+    /// is stretched (never shrunk, so only the texel ring around it is sampled) is filled plainly,
+    /// which spares the rasteriser the filtered texture reads over most of a panel.
+    /// </summary>
+    private static void NineSlice(Texture2D tex, Picture pic, Rectangle dest, float scale, RlColor col, RlColor? flatCentre)
     {
         var b = pic.Border;
         float k = scale > 0 ? scale : 1;
         // Draw in picture units and let a matrix scale it, so the corners grow with the UI.
+        float width = tex.Width, height = tex.Height;
+        float patchW = (int)(dest.Width / k) <= 0 ? 0 : dest.Width / k;
+        float patchH = (int)(dest.Height / k) <= 0 ? 0 : dest.Height / k;
+        float left = (int)b.X, top = (int)b.Y, right = (int)b.Z, bottom = (int)b.W;
+        bool centre = true, middle = true;
+        if (patchW <= left + right)
+        {
+            centre = false;
+            left = left / (left + right) * patchW;
+            right = patchW - left;
+        }
+        if (patchH <= top + bottom)
+        {
+            middle = false;
+            top = top / (top + bottom) * patchH;
+            bottom = patchH - top;
+        }
+        float vx0 = 0, vx1 = left, vx2 = patchW - right, vx3 = patchW;
+        float vy0 = 0, vy1 = top, vy2 = patchH - bottom, vy3 = patchH;
+        float u0 = 0, u1 = left / width, u2 = (width - right) / width, u3 = 1;
+        float t0 = 0, t1 = top / height, t2 = (height - bottom) / height, t3 = 1;
+        bool flat = flatCentre.HasValue && centre && middle
+                    && (vx2 - vx1) * k >= width - right - left && (vy2 - vy1) * k >= height - bottom - top;
+
         Rlgl.PushMatrix();
         Rlgl.Translatef(dest.X, dest.Y, 0);
         Rlgl.Scalef(k, k, 1);
-        var info = new NPatchInfo
+        // Begin first: starting quads after triangles resets the batch's texture.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Patch(vx0, vy0, vx1, vy1, u0, t0, u1, t1);
+        if (centre) Patch(vx1, vy0, vx2, vy1, u1, t0, u2, t1);
+        Patch(vx2, vy0, vx3, vy1, u2, t0, u3, t1);
+        if (middle)
         {
-            Source = new Rectangle(0, 0, tex.Width, tex.Height),
-            Left = (int)b.X,
-            Top = (int)b.Y,
-            Right = (int)b.Z,
-            Bottom = (int)b.W,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(tex, info, new Rectangle(0, 0, dest.Width / k, dest.Height / k), Vector2.Zero, 0, col);
+            Patch(vx0, vy1, vx1, vy2, u0, t1, u1, t2);
+            if (centre && !flat) Patch(vx1, vy1, vx2, vy2, u1, t1, u2, t2);
+            Patch(vx2, vy1, vx3, vy2, u2, t1, u3, t2);
+        }
+        Patch(vx0, vy2, vx1, vy3, u0, t2, u1, t3);
+        if (centre) Patch(vx1, vy2, vx2, vy3, u1, t2, u2, t3);
+        Patch(vx2, vy2, vx3, vy3, u2, t2, u3, t3);
+        Rlgl.End();
+        if (flat)
+        {
+            // The texel times the tint, as the texture path would give it.
+            var f = flatCentre!.Value;
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Color4ub(Mul(f.R, col.R), Mul(f.G, col.G), Mul(f.B, col.B), Mul(f.A, col.A));
+            Rlgl.Normal3f(0, 0, 1);
+            Patch(vx1, vy1, vx2, vy2, 0, 0, 1, 1);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
+    }
+
+    private static byte Mul(byte a, byte b) => (byte)((a * b + 127) / 255);
+
+    /// <summary>One quad in raylib's nine-patch winding: bottom left, bottom right, top right, top left.</summary>
+    private static void Patch(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
+    {
+        Rlgl.TexCoord2f(s0, t1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(s1, t1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(s1, t0); Rlgl.Vertex2f(x1, y0);
+        Rlgl.TexCoord2f(s0, t0); Rlgl.Vertex2f(x0, y0);
     }
 
     /// <summary>A pie from the fill's start angle (clockwise from the top) sweeping its angle, cut out of the picture.</summary>
