@@ -9,6 +9,7 @@ public sealed class ScriptedPointer : IPointerSource
     private readonly Queue<(bool held, Vector2 pos)> queue = new();
     private bool held;
     private Vector2 position;
+    private (bool held, Vector2 pos) lastQueued;
 
     public ScriptedPointer(int screenWidth = 1080, int screenHeight = 1920)
     {
@@ -31,13 +32,20 @@ public sealed class ScriptedPointer : IPointerSource
         return new PointerSample(held, position, ScreenWidth, ScreenHeight);
     }
 
-    private (bool held, Vector2 pos) Last => queue.Count > 0 ? queue.Last() : (held, position);
+    /// <summary>The state the pointer will be in once everything queued has played.</summary>
+    private (bool held, Vector2 pos) Last => queue.Count > 0 ? lastQueued : (held, position);
+
+    private void Enqueue((bool held, Vector2 pos) state)
+    {
+        queue.Enqueue(state);
+        lastQueued = state;
+    }
 
     /// <summary>Goes down at <paramref name="at"/> on the next frame.</summary>
     public ScriptedPointer Press(Vector2 at)
     {
-        if (Last.held) queue.Enqueue((false, Last.pos));
-        queue.Enqueue((true, at));
+        if (Last.held) Enqueue((false, Last.pos));
+        Enqueue((true, at));
         return this;
     }
 
@@ -46,7 +54,7 @@ public sealed class ScriptedPointer : IPointerSource
     {
         var (h, from) = Last;
         frames = Math.Max(1, frames);
-        for (int i = 1; i <= frames; i++) queue.Enqueue((h, Vector2.Lerp(from, to, i / (float)frames)));
+        for (int i = 1; i <= frames; i++) Enqueue((h, Vector2.Lerp(from, to, i / (float)frames)));
         return this;
     }
 
@@ -61,13 +69,13 @@ public sealed class ScriptedPointer : IPointerSource
     public ScriptedPointer Idle(int frames = 1)
     {
         var last = Last;
-        for (int i = 0; i < frames; i++) queue.Enqueue(last);
+        for (int i = 0; i < frames; i++) Enqueue(last);
         return this;
     }
 
     public ScriptedPointer Release()
     {
-        queue.Enqueue((false, Last.pos));
+        Enqueue((false, Last.pos));
         return this;
     }
 

@@ -127,7 +127,8 @@ internal static class SceneCloner
             case Array array:
             {
                 var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType || NeedsDeepCopy(array.GetType().GetElementType()!))
+                // Arrays of values are copied by Clone; arrays of references need each element remapped.
+                if (!array.GetType().GetElementType()!.IsValueType)
                     for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return copy;
             }
@@ -154,8 +155,6 @@ internal static class SceneCloner
         }
         return value;
     }
-
-    private static bool NeedsDeepCopy(Type t) => !t.IsValueType;
 
     private static readonly ConcurrentDictionary<FieldInfo, bool> NotCopiedCache = new();
 
