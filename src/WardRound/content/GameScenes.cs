@@ -36,25 +36,7 @@ public static class GameScenes
             consentApplies = launch.consentApplies,
             debugPanel = launch.debugPanel,
         };
-        if (launch.only is { Length: > 0 } only)
-            options.levels = FilterLevels(options.levels, only);
+        options.onlyMiniGame = launch.only;
         return MainScene.Build(host, options);
-    }
-
-    private static List<Func<Scene, MiniGame>> FilterLevels(List<Func<Scene, MiniGame>> builders, string only)
-    {
-        var kept = new List<Func<Scene, MiniGame>>();
-        var known = new List<string>();
-        foreach (var build in builders)
-        {
-            // Types are only known once built; build into a scratch host to read them.
-            var probe = new GameHost(1);
-            var type = build(probe.Scene).GetType().Name;
-            known.Add(type);
-            if (string.Equals(type, only, StringComparison.OrdinalIgnoreCase)) kept.Add(build);
-        }
-        if (kept.Count == 0)
-            throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", known)}");
-        return kept;
     }
 }

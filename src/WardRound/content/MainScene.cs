@@ -17,6 +17,9 @@ public sealed class MainSceneOptions
     /// <summary>Builds the stored reception; null plays every level without one.</summary>
     public Func<Scene, ReceptionVIP>? reception = LevelList.Reception;
 
+    /// <summary>Keeps only the levels whose mini-game type has this name (for looking at one mini-game); null keeps all.</summary>
+    public string? onlyMiniGame;
+
     public AdMode ads = AdMode.Demo;
     public bool consentApplies;
 
@@ -66,6 +69,13 @@ public static class MainScene
         var levels = new List<MiniGame>();
         foreach (var build in options.levels) levels.Add(build(scene));
         if (levels.Count == 0) throw new InvalidOperationException("the level list is empty: the game needs at least one mini-game");
+        if (options.onlyMiniGame is { Length: > 0 } only)
+        {
+            var kept = levels.FindAll(l => string.Equals(l.GetType().Name, only, StringComparison.OrdinalIgnoreCase));
+            if (kept.Count == 0)
+                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", levels.Select(l => l.GetType().Name))}");
+            levels = kept;
+        }
         var reception = options.reception?.Invoke(scene);
 
         var root = scene.CreateObject("Main");

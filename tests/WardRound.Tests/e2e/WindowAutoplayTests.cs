@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
-using System.IO.Compression;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
@@ -51,7 +49,9 @@ public sealed partial class WindowAutoplayTests(ITestOutputHelper output)
         Assert.Equal(won, pictures.Length);
         foreach (var path in pictures)
         {
-            var (w, h, px) = LoadPng(path);
+            var png = WardRound.Desktop.Tests.Png.Load(path);
+            int w = png.Width, h = png.Height;
+            (int, int, int) px(int x, int y) { var (r, g, b, _) = png[x, y]; return (r, g, b); }
             // The title card: a white band across the upper part of the screen.
             int white = 0, band = 0;
             for (int y = h * 12 / 100; y < h * 22 / 100; y += 2)
@@ -99,49 +99,5 @@ public sealed partial class WindowAutoplayTests(ITestOutputHelper output)
             return (-1, so.Result, se.Result + "\n(timed out)");
         }
         return (p.ExitCode, so.Result, se.Result);
-    }
-
-    /// <summary>Reads an 8-bit, non-interlaced RGB or RGBA PNG (what the program writes).</summary>
-    private static (int w, int h, Func<int, int, (int, int, int)> px) LoadPng(string path)
-    {
-        var data = File.ReadAllBytes(path);
-        int pos = 8, w = 0, h = 0, ch = 0;
-        using var idat = new MemoryStream();
-        while (pos + 8 <= data.Length)
-        {
-            int len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
-            var type = System.Text.Encoding.ASCII.GetString(data, pos + 4, 4);
-            var body = data.AsSpan(pos + 8, len);
-            if (type == "IHDR")
-            {
-                w = BinaryPrimitives.ReadInt32BigEndian(body);
-                h = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                ch = body[9] == 6 ? 4 : 3;
-            }
-            else if (type == "IDAT") idat.Write(body);
-            pos += 12 + len;
-        }
-        idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        z.CopyTo(raw);
-        var src = raw.ToArray();
-        int stride = w * ch;
-        var img = new byte[h * stride];
-        for (int y = 0; y < h; y++)
-        {
-            int f = src[y * (stride + 1)];
-            for (int i = 0; i < stride; i++)
-            {
-                int a = i >= ch ? img[y * stride + i - ch] : 0;
-                int b = y > 0 ? img[(y - 1) * stride + i] : 0;
-                int c = i >= ch && y > 0 ? img[(y - 1) * stride + i - ch] : 0;
-                int x = src[y * (stride + 1) + 1 + i];
-                int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - 2 * c);
-                int pred = f switch { 1 => a, 2 => b, 3 => (a + b) / 2, 4 => pa <= pb && pa <= pc ? a : pb <= pc ? b : c, _ => 0 };
-                img[y * stride + i] = (byte)(x + pred);
-            }
-        }
-        return (w, h, (x, y) => { int i = y * stride + x * ch; return (img[i], img[i + 1], img[i + 2]); });
     }
 }

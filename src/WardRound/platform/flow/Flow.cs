@@ -31,7 +31,7 @@ public sealed class Flow : Wait
     public void Stop()
     {
         if (IsDone) return;
-        Owner.Host.Flows.Finish(this, disposeRoutine: true);
+        Owner.Host.Flows.Finish(this);
     }
 
     internal void MarkStopped()

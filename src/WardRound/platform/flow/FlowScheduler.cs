@@ -75,7 +75,7 @@ public sealed class FlowScheduler
         catch (Exception e)
         {
             Log.Error($"flow condition of {f.Owner.Describe()} failed: {e}");
-            Finish(f, disposeRoutine: true);
+            Finish(f);
             return false;
         }
     }
@@ -93,13 +93,13 @@ public sealed class FlowScheduler
             catch (Exception e)
             {
                 Log.Error($"flow of {f.Owner.Describe()} failed: {e}");
-                Finish(f, disposeRoutine: true);
+                Finish(f);
                 return;
             }
             if (f.IsDone) return; // stopped from inside itself
             if (!more)
             {
-                Finish(f, disposeRoutine: false);
+                Finish(f);
                 return;
             }
             var w = f.Routine!.Current ?? Wait.Frame;
@@ -137,7 +137,7 @@ public sealed class FlowScheduler
         }
     }
 
-    internal void Finish(Flow f, bool disposeRoutine)
+    internal void Finish(Flow f)
     {
         if (f.IsDone) return;
         f.MarkDone();
