@@ -1,5 +1,6 @@
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
+using WardRound.Platform.Ui;
 using static WardRound.Content.Kit;
 
 namespace WardRound.Content;
@@ -8,14 +9,14 @@ namespace WardRound.Content;
 public sealed record TreadmillParts(SceneObject Root, MeshRenderer Belt, MeshRenderer Screen, Transform GaugeArrow, Transform RunnerSpot);
 
 /// <summary>The height scale.</summary>
-/// <param name="Slider">The head-piece's carrier: the head-piece moves along this node's local Y (0 at the platform, up to the column's top).</param>
-/// <param name="HeadPiece">The sliding head-piece.</param>
+/// <param name="Slider">The head-piece's carrier at the platform's top: the head-piece's local height above it is in metres.</param>
+/// <param name="HeadPiece">The sliding head-piece; its arm's underside is at its origin. It starts at <see cref="Props.HeightScaleTop"/>.</param>
 /// <param name="Indicator">The head-piece's indicator lamp; its material's "_SolidColor" shows the state.</param>
 /// <param name="Screen">The column's screen; its material's "_ColorMultiply" tints it.</param>
-/// <param name="ScreenAnchor">Where the reading's world canvas sits.</param>
+/// <param name="Reading">The screen's text (the reading).</param>
 /// <param name="PatientSpot">Where the patient stands, facing +Z.</param>
 public sealed record HeightScaleParts(SceneObject Root, Transform Slider, Transform HeadPiece, MeshRenderer Indicator, Material IndicatorMaterial,
-    MeshRenderer Screen, Material ScreenMaterial, Transform ScreenAnchor, Transform PatientSpot, Transform KeypadPoint);
+    MeshRenderer Screen, Material ScreenMaterial, Text Reading, Transform PatientSpot);
 
 /// <summary>The beam scale: two sliding weights (each with a red and a green look), the balance pointer and the readout.</summary>
 /// <param name="WeightLarge">The large weight, slid along the beam's local X (whole kilograms).</param>
@@ -74,36 +75,49 @@ public static partial class Props
         return new TreadmillParts(root, belt.Renderer(), screen.Renderer(), arrow.Transform, spot.Transform);
     }
 
-    /// <summary>A standing height scale: platform, a measuring column with a sliding head-piece, and a screen.</summary>
+    /// <summary>The height scale's head-piece starts this high above the platform (metres), at the top of its ruler.</summary>
+    public const float HeightScaleTop = 2.5f;
+
+    /// <summary>
+    /// A standing height scale: a platform, a tall measuring column with a ruler marked every ten
+    /// centimetres up to 2.5 m, a blue head-piece whose arm reaches forward over the head, and a
+    /// screen on the column at eye height that shows the reading.
+    /// </summary>
     public static HeightScaleParts HeightScale(Transform? parent)
     {
         var root = new SceneObject("HeightScale", parent);
         var t = root.Transform;
+        const float platform = 0.09f, columnZ = -0.3f;
+        float columnHeight = HeightScaleTop + 0.25f;
         Part(t, "Platform", Soft(0.7f, 0.08f, 0.6f, 0.03f), Materials.PlasticWhite, new Vector3(0, 0.04f, 0), blobShadow: true);
         Part(t, "Mat", Soft(0.56f, 0.01f, 0.46f, 0.005f), Materials.Rubber, new Vector3(0, 0.085f, 0.03f));
-        Part(t, "Column", Soft(0.1f, 2.1f, 0.08f, 0.03f), Materials.PlasticWhite, new Vector3(0, 1.13f, -0.3f));
-        Part(t, "Ruler", Mesh.Box(0.04f, 1.9f, 0.005f), Materials.PlasticYellow, new Vector3(0, 1.1f, -0.258f));
-        for (int i = 0; i < 19; i++)
-            Part(t, "Mark" + i, Mesh.Box(i % 5 == 0 ? 0.04f : 0.025f, 0.006f, 0.004f), Materials.PlasticDark,
-                new Vector3(-0.005f, 0.2f + i * 0.1f, -0.254f));
-        var slider = Node(t, "Slider", new Vector3(0, 0.09f, -0.26f));
-        var head = Node(slider.Transform, "HeadPiece", new Vector3(0, 1.9f, 0));
-        Part(head.Transform, "Sleeve", Soft(0.14f, 0.08f, 0.12f, 0.03f), Materials.PlasticBlue);
-        Part(head.Transform, "Arm", Soft(0.08f, 0.03f, 0.36f, 0.012f), Materials.PlasticBlue, new Vector3(0, 0, 0.22f));
+        Part(t, "Column", Soft(0.1f, columnHeight, 0.08f, 0.03f), Materials.PlasticWhite, new Vector3(0, platform + columnHeight * 0.5f, columnZ));
+        Part(t, "Cap", Soft(0.14f, 0.05f, 0.12f, 0.02f), Materials.PlasticBlue, new Vector3(0, platform + columnHeight, columnZ));
+        Part(t, "Ruler", Mesh.Box(0.05f, HeightScaleTop, 0.005f), Materials.PlasticYellow, new Vector3(0, platform + HeightScaleTop * 0.5f, columnZ + 0.042f));
+        for (int i = 1; i <= 25; i++)
+            Part(t, "Mark" + i, Mesh.Box(i % 5 == 0 ? 0.05f : 0.028f, 0.007f, 0.004f), Materials.PlasticDark,
+                new Vector3(i % 5 == 0 ? 0 : -0.011f, platform + i * 0.1f, columnZ + 0.046f));
+
+        var slider = Node(t, "Slider", new Vector3(0, platform, columnZ + 0.04f));
+        var head = Node(slider.Transform, "HeadPiece", new Vector3(0, HeightScaleTop, 0));
+        Part(head.Transform, "Sleeve", Soft(0.16f, 0.1f, 0.14f, 0.03f), Materials.PlasticBlue, new Vector3(0, 0.05f, -0.04f));
+        Part(head.Transform, "Arm", Soft(0.1f, 0.03f, 0.42f, 0.012f), Materials.PlasticBlue, new Vector3(0, 0.015f, 0.2f));
         var indicatorMat = Materials.Own("Head-piece Indicator", Palette.UiRed, MaterialLook.Unlit, 0.9f);
         indicatorMat.SetColor(Material.SolidColor, Palette.UiRed);
-        var indicator = Part(head.Transform, "Indicator", Mesh.Sphere(0.05f), indicatorMat, new Vector3(0, 0.045f, 0.05f));
-        var screenNode = Node(t, "Display", new Vector3(0, 1.3f, -0.24f));
-        Part(screenNode.Transform, "Case", Soft(0.3f, 0.18f, 0.05f, 0.03f), Materials.PlasticWhite, new Vector3(0.2f, 0, 0));
+        var indicator = Part(head.Transform, "Indicator", Mesh.Sphere(0.05f), indicatorMat, new Vector3(0, 0.11f, -0.01f));
+
+        var screenNode = Node(t, "Display", new Vector3(0.44f, 1.62f, columnZ));
+        Part(t, "DisplayArm", Soft(0.3f, 0.04f, 0.04f, 0.015f), Materials.PlasticGrey, new Vector3(0.15f, 1.62f, columnZ));
+        Part(screenNode.Transform, "Case", Soft(0.36f, 0.2f, 0.06f, 0.03f), Materials.PlasticWhite);
         var screenMat = Materials.Own("Height Screen", Palette.ScreenDark, MaterialLook.Unlit, 0.7f);
         screenMat.SetColor(Material.ColorMultiply, Color.White);
-        var screen = Part(screenNode.Transform, "Screen", Mesh.Box(0.26f, 0.13f, 0.005f), screenMat, new Vector3(0.2f, 0, 0.027f));
-        var anchor = Node(screenNode.Transform, "ScreenAnchor", new Vector3(0.2f, 0, 0.032f));
-        var keypad = Node(t, "KeypadPoint", new Vector3(0.55f, 1.1f, 0.1f));
-        var spot = Node(t, "PatientSpot", new Vector3(0, 0.09f, 0.0f));
-        Solid(root, new Vector3(0.7f, 0.09f, 0.6f), new Vector3(0, 0.045f, 0));
+        var screen = Part(screenNode.Transform, "Screen", Mesh.Box(0.31f, 0.15f, 0.005f), screenMat, new Vector3(0, 0, 0.031f));
+        var reading = ScreenText(screenNode.Transform, "Reading", new Vector2(0.3f, 0.14f), 84f, Palette.ScreenGlow, "250 cm", new Vector3(0, 0, 0.036f));
+        var spot = Node(t, "PatientSpot", new Vector3(0, platform, 0.02f));
+        Solid(root, new Vector3(0.7f, platform, 0.6f), new Vector3(0, platform * 0.5f, 0));
+        Solid(root, new Vector3(0.1f, columnHeight, 0.08f), new Vector3(0, platform + columnHeight * 0.5f, columnZ));
         return new HeightScaleParts(root, slider.Transform, head.Transform, indicator.Renderer(), indicatorMat, screen.Renderer(), screenMat,
-            anchor.Transform, spot.Transform, keypad.Transform);
+            reading, spot.Transform);
     }
 
     /// <summary>A doctor's beam scale: the patient stands on the platform, the beam with two weights sits on the column.</summary>
