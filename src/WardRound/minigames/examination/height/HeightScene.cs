@@ -43,26 +43,27 @@ public static class HeightScene
         var c = content.Transform;
 
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, window = true, lights = 2 });
-        Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Height), new Vector2(0.7f, 0.7f), new Vector3(1.2f, 1.7f, 0.08f));
+        Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Height), new Vector2(0.7f, 0.7f), new Vector3(-1.2f, 1.7f, 0.08f));
         var plant = Props.Plant(c, 2);
-        plant.Transform.LocalPosition = new Vector3(-2.0f, 0, -2.5f);
+        plant.Transform.LocalPosition = new Vector3(2.0f, 0, -2.5f);
 
-        // Against the left wall, facing into the room (+X): the side view from the open front (+Z)
-        // sees the patient in profile, leaning to the screen's right.
+        // Against the right wall, facing into the room (−X): the side view from the open front (+Z)
+        // sees the patient's right side, the patient facing and leaning to the screen's right, so a
+        // drag to the left pulls the back upright.
         var scaleParts = Props.HeightScale(c);
         var scale = scaleParts.Root.Transform;
-        scale.LocalPosition = new Vector3(-2.05f, 0, -0.6f);
-        scale.LocalEulerAngles = new Vector3(0, 90, 0);
+        scale.LocalPosition = new Vector3(2.05f, 0, -0.6f);
+        scale.LocalEulerAngles = new Vector3(0, -90, 0);
 
         var patient = Characters.Patient(scaleParts.PatientSpot, PatientLook);
         game.boneSpine = patient.spine?.SceneObject;
-        var guide = Props.PostureGuide(patient, side: -1f);
+        var guide = Props.PostureGuide(patient, side: 1f);
         game.spriteDegreeTarget = guide.Upright;
         game.spriteDegreeSelf = guide.Line;
 
         var doctor = Characters.Doctor(scale);
-        doctor.Transform.LocalPosition = new Vector3(0.95f, 0, 0.55f);
-        doctor.Transform.LocalRotation = QuaternionUtil.LookRotation(new Vector3(-1f, 0, -0.35f));
+        doctor.Transform.LocalPosition = new Vector3(-0.95f, 0, 0.55f);
+        doctor.Transform.LocalRotation = QuaternionUtil.LookRotation(new Vector3(1f, 0, -0.35f));
 
         var calibrator = scaleParts.HeadPiece.SceneObject.AddComponent<HeightCalibrator>();
         calibrator.measureMat = scaleParts.IndicatorMaterial;
@@ -98,11 +99,11 @@ public static class HeightScene
     private static void BuildCameras(MeasurementMiniGame game, Transform c, Transform scale, Character patient)
     {
         // Placed in the scale's frame, where the patient faces +Z: the height view stands in front,
-        // the posture view at the patient's left (−X, the room's open front).
+        // the posture view at the patient's right (+X, the room's open front).
         Vector3 At(float x, float y, float z) => scale.TransformPoint(new Vector3(x, y, z));
         float head = patient.height;
         game.camHeight = Cam(c, "CamHeight", At(0.24f, head + 0.2f, 2.4f), At(0.2f, head + 0.1f, 0f), 46f);
-        game.camDegree = Cam(c, "CamDegree", At(-2.9f, 1.15f, 0.05f), At(0f, 1.05f, 0.05f), 46f);
+        game.camDegree = Cam(c, "CamDegree", At(3.3f, 1.3f, 0.1f), At(0f, 1.2f, 0.1f), 46f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
@@ -122,7 +123,7 @@ public static class HeightScene
     {
         var cam = game.camHeight!.Transform;
         var point = Node(c, "PointEnterHeight");
-        point.Transform.Position = cam.Position + cam.Forward * 0.8f + cam.Up * -0.12f;
+        point.Transform.Position = cam.Position + cam.Forward * 0.8f + cam.Up * -0.19f;
         point.Transform.Rotation = QuaternionUtil.LookRotation(-cam.Forward, cam.Up);
         game.pointEnterHeight = point;
         game.pointEnterWeight = point;
