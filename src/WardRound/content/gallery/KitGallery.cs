@@ -17,7 +17,7 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "props4", "pictures1", "pictures2" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -271,6 +271,8 @@ public static class KitGallery
             ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
             ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
             ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
+            ("KEYPAD", t => { var k = Props.Keypad(t); k.Display.text = "735"; string[] d = { "7", "3", "5" }; for (int i = 0; i < k.Labels.Length; i++) k.Labels[i].text = d[i]; k.Root.Transform.LocalPosition = new(0, 0.4f, 0); return k.Root; }, 3f),
+            ("POSTURE GUIDE", t => { var p = Characters.Patient(t, PatientLooks.Office); p.Transform.LocalEulerAngles = new(0, -70, 0); Props.PostureGuide(p, 1f); return p.SceneObject; }, 0.8f),
         };
         const int columns = 2, rows = 4;
         const float cellW = 2.4f, cellH = 2.2f;
