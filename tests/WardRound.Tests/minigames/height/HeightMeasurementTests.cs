@@ -167,10 +167,12 @@ public sealed class HeightMeasurementTests
 
         // A wrong key first (when the reading has one): ignored without penalty.
         var wrong = labels.FirstOrDefault(l => l[0] != reading[0]);
+        f.TakeSounds();
         if (wrong is not null)
         {
             f.TapKey(wrong[0]);
             Assert.Equal("", game.InputString);
+            Assert.Equal(new[] { SoundBank.Click }, f.TakeSounds());
         }
 
         // Repeated digits: the last key with a digit serves first, either one will do.
@@ -182,6 +184,7 @@ public sealed class HeightMeasurementTests
             f.TapKey(d, copies - 1 - already);
             Assert.Equal(reading[..(i + 1)], game.InputString);
             Assert.Equal(reading[..(i + 1)], game.textScreen.text);
+            Assert.Contains(SoundBank.Beep, f.TakeSounds());
             if (i < reading.Length - 1) Assert.True(game.IsEnteringDigits, "the entry ended before the last digit");
         }
         Assert.False(game.IsEnteringDigits);

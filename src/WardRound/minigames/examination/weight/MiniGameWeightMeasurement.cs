@@ -21,6 +21,9 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
     /// <summary>How far the large weight slides (whole kilograms 0 to 100) and the small one (tenths 0 to 10).</summary>
     public const float TravelLarge = 0.5f, TravelSmall = 0.67f;
 
+    /// <summary>The scale looks at the weights ten times a second (one cached wait: the look allocates nothing).</summary>
+    private static readonly Wait CheckInterval = Wait.ForSeconds(0.1f);
+
     /// <summary>The swipe hint's stroke while a weight is slid (a drag to the right).</summary>
     public SwipeStroke swipeWeight;
 
@@ -65,7 +68,7 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
         ShowSwipe(swipeWeight);
         currentHandle = 0;
         Highlight(weightHandleRed_0);
-        while ((int)kg100 != targetWhole) yield return Wait.ForSeconds(0.1f);
+        while ((int)kg100 != targetWhole) yield return CheckInterval;
         currentHandle = -1;
         if (weightHandleRed_0 is not null) weightHandleRed_0.Enabled = false;
         ShowDone(weightHandleGreen_0, true);
@@ -74,7 +77,7 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
 
         Highlight(weightHandleRed_1);
         currentHandle = 1;
-        while (tenths != targetTenths) yield return Wait.ForSeconds(0.1f);
+        while (tenths != targetTenths) yield return CheckInterval;
         currentHandle = -1;
         if (weightHandleRed_1 is not null) weightHandleRed_1.Enabled = false;
         ShowDone(weightHandleGreen_1, true);
