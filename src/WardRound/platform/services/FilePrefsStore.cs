@@ -30,9 +30,14 @@ namespace WardRound.Platform.Services;
 /// which writes whatever is still pending.
 /// </para>
 /// <para>
-/// A file that cannot be read or trusted is moved aside as <c>prefs.json.corrupt-N</c> (never over an
-/// earlier one), a warning names it and the game starts from defaults. When the folder cannot be
-/// created or written, one warning says so and the game plays on with its prefs in memory.
+/// A file whose content cannot be trusted is moved aside as <c>prefs.json.corrupt-N</c> (never over
+/// an earlier one), a warning names it and the game starts from defaults. A file that is there but
+/// cannot be read (another user's, after a run under sudo) is not corrupt: it is left untouched, a
+/// warning says how to give it back, and the game plays without saving, so that the player's
+/// progress is never replaced. When the folder cannot be created, one warning says so and the game
+/// plays on with its prefs in memory. A write that fails (a full disk, a folder taken away) warns
+/// once, keeps the changes in memory and is tried again after a back-off (<see cref="RetryBackoff"/>),
+/// and once more on <see cref="Dispose"/>; one line says when saving works again.
 /// Used from the game thread only.
 /// </para>
 /// </summary>
@@ -54,15 +59,21 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string tempPath;
+    private readonly PrefsFiles files;
+    private RetryBackoff backoff;
     private double now;
     private double lastWrite = double.NegativeInfinity;
     private bool dirty;
     private bool disposed;
 
     /// <summary>Opens the prefs in <paramref name="folder"/> (see <see cref="DataFolder.Resolve(string?)"/>), creating the folder when missing.</summary>
-    public FilePrefsStore(string folder)
+    public FilePrefsStore(string folder) : this(folder, new PrefsFiles()) { }
+
+    /// <summary>Tests pass disk operations that fail like a full disk or a file of another user.</summary>
+    internal FilePrefsStore(string folder, PrefsFiles files)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        this.files = files;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         tempPath = FilePath + ".tmp";
@@ -72,8 +83,11 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>False once the folder proved unusable: from then on changes live in memory only.</summary>
+    /// <summary>False once the folder proved unusable or the save must not be touched: from then on changes live in memory only.</summary>
     public bool IsPersistent { get; private set; } = true;
+
+    /// <summary>True while the last write failed and a retry is pending.</summary>
+    public bool IsFailing => backoff.IsFailing;
 
     /// <summary>Files written so far (for the debug panel and tests).</summary>
     public int WriteCount { get; private set; }
@@ -125,7 +139,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         // A clock that went back belongs to a new host: the old interval means nothing any more.
         if (realSeconds < now) lastWrite = double.NegativeInfinity;
         now = realSeconds;
-        if (dirty && now - lastWrite >= WriteInterval) Write();
+        if (dirty && now - lastWrite >= WriteInterval && backoff.Ready(now)) Write();
     }
 
     /// <summary>Writes pending changes now, whatever the interval.</summary>
@@ -144,7 +158,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     private void Changed()
     {
         dirty = true;
-        if (disposed || now - lastWrite >= WriteInterval) Write();
+        if (disposed || (now - lastWrite >= WriteInterval && backoff.Ready(now))) Write();
     }
 
     private void Write()
@@ -156,11 +170,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         {
             byte[] bytes = Serialize();
             Directory.CreateDirectory(Folder); // the player may have removed it while playing
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            files.WriteDurably(tempPath, bytes);
             File.Move(tempPath, FilePath, overwrite: true);
             WriteCount++;
         }
@@ -168,8 +178,15 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         {
             try { File.Delete(tempPath); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            GoInMemory($"prefs: could not write {FilePath} ({e.Message}); progress is kept in memory only until the game closes");
+            dirty = true;
+            if (!backoff.IsFailing)
+                Log.Warn($"prefs: could not write {FilePath} ({e.Message}); progress is kept in memory and saving is tried again");
+            backoff.Failed(now);
+            return;
         }
+        if (!backoff.IsFailing) return;
+        backoff.Succeeded();
+        Log.Info($"prefs: saving to {FilePath} works again");
     }
 
     private void Load()
@@ -188,11 +205,17 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         string? problem;
         try
         {
-            problem = Directory.Exists(FilePath) ? "is a folder, not a file" : Parse(File.ReadAllBytes(FilePath));
+            problem = Directory.Exists(FilePath) ? "is a folder, not a file" : Parse(files.Read(FilePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"could not be read ({e.Message})";
+            // Not the content's fault: setting it aside would let the next save replace the progress for good.
+            ints.Clear();
+            floats.Clear();
+            GoInMemory($"prefs: cannot read the save {FilePath} ({e.Message}). It is left as it is and this " +
+                "session will not save. If the game once ran as another user (for example under sudo), " +
+                $"make the file yours again: sudo chown \"$USER\" \"{FilePath}\"");
+            return;
         }
         if (problem == null) return;
 
@@ -205,10 +228,13 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     private string? Parse(byte[] bytes)
     {
         if (bytes.Length == 0) return "is empty (zero bytes)";
+        // A text editor may have saved it with a byte order mark: still the same save.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
@@ -243,6 +269,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         }
         return null;
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static bool TryGet(JsonElement obj, string name, JsonValueKind kind, out JsonElement value) =>
         obj.TryGetProperty(name, out value) && value.ValueKind == kind;
