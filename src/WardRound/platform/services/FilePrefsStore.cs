@@ -61,6 +61,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     private readonly string tempPath;
     private readonly PrefsFiles files;
     private RetryBackoff backoff;
+    private readonly bool readOnly;
+    private bool saidInMemory;
     private double now;
     private double lastWrite = double.NegativeInfinity;
     private bool dirty;
@@ -69,11 +71,19 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     /// <summary>Opens the prefs in <paramref name="folder"/> (see <see cref="DataFolder.Resolve(string?)"/>), creating the folder when missing.</summary>
     public FilePrefsStore(string folder) : this(folder, new PrefsFiles()) { }
 
+    /// <summary>
+    /// The save in <paramref name="folder"/>, read but never written, moved or created: the game
+    /// plays from it and its changes live in memory (a second copy of the game beside a running one).
+    /// </summary>
+    public static FilePrefsStore OpenReadOnly(string folder) => new(folder, new PrefsFiles(), readOnly: true);
+
     /// <summary>Tests pass disk operations that fail like a full disk or a file of another user.</summary>
-    internal FilePrefsStore(string folder, PrefsFiles files)
+    internal FilePrefsStore(string folder, PrefsFiles files, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         this.files = files;
+        this.readOnly = readOnly;
+        if (readOnly) IsPersistent = false;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         tempPath = FilePath + ".tmp";
@@ -193,7 +203,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!readOnly) Directory.CreateDirectory(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -221,7 +231,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
 
         ints.Clear();
         floats.Clear();
-        SetAside(problem);
+        if (readOnly) Log.Warn($"prefs: {FilePath} {problem}; playing from defaults without saving");
+        else SetAside(problem);
     }
 
     /// <summary>Reads the file into the maps; returns what is wrong with it, or null when it is sound.</summary>
@@ -314,7 +325,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
 
     private void GoInMemory(string message)
     {
-        if (!IsPersistent) return;
+        if (saidInMemory) return;
+        saidInMemory = true;
         IsPersistent = false;
         Log.Warn(message);
     }
