@@ -1,5 +1,4 @@
 using WardRound.Autoplay;
-using WardRound.Autoplay.Players;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.Platform.Cameras;

@@ -1,5 +1,4 @@
 using WardRound.Autoplay;
-using WardRound.Autoplay.Players;
 using WardRound.Content;
 using WardRound.Core;
 using WardRound.Core.Services;

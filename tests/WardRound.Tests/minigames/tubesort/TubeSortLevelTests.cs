@@ -1,6 +1,5 @@
 using System.Globalization;
 using WardRound.Autoplay;
-using WardRound.Autoplay.Players;
 using WardRound.Content;
 using WardRound.Core;
 using WardRound.Core.Services;

@@ -2,7 +2,9 @@ using WardRound.Platform.Ui;
 using WardRound.Reception;
 using static WardRound.Content.UiKit;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Reception;
 
 /// <summary>
 /// The reception's screen: the header with the day and its marks, the speech balloon with the

@@ -2,7 +2,9 @@ using WardRound.Platform.Cameras;
 using WardRound.Reception;
 using static WardRound.Content.Kit;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Reception;
 
 /// <summary>
 /// Builds the stored reception: a bright waiting room with the desk and the doctor behind it,

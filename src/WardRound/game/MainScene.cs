@@ -6,7 +6,9 @@ using WardRound.Platform.Ui;
 using WardRound.Reception;
 using static WardRound.Content.UiKit;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Game;
 
 /// <summary>What the main scene is built with: the level list, the reception and the ad mode.</summary>
 public sealed class MainSceneOptions

@@ -1,6 +1,7 @@
-using WardRound.MiniGames.Laboratory.TubeSort;
 
-namespace WardRound.Autoplay.Players;
+using WardRound.Autoplay;
+
+namespace WardRound.MiniGames.Laboratory.TubeSort;
 
 /// <summary>
 /// Sorts the tube rack the way a person would: it looks at which colour stands where, gives each

@@ -1,7 +1,9 @@
 using WardRound.Platform.Render;
 using static WardRound.Content.Draw;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Reception;
 
 /// <summary>
 /// Pictures of the reception's interface, drawn in the kit's style: the header banner, the day

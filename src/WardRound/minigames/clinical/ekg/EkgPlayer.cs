@@ -1,6 +1,7 @@
-using WardRound.MiniGames.Clinical.Ekg;
 
-namespace WardRound.Autoplay.Players;
+using WardRound.Autoplay;
+
+namespace WardRound.MiniGames.Clinical.Ekg;
 
 /// <summary>
 /// Plays the EKG as a person would: once the camera has settled over the patient, it takes each

@@ -1,6 +1,7 @@
-using WardRound.MiniGames.Laboratory.TubeBoil;
 
-namespace WardRound.Autoplay.Players;
+using WardRound.Autoplay;
+
+namespace WardRound.MiniGames.Laboratory.TubeBoil;
 
 /// <summary>
 /// Plays the tube boil as a person would: puts a finger on the flask and keeps it there until the

@@ -1,8 +1,8 @@
 using WardRound.Core;
-using WardRound.MiniGames.Examination.Breath;
 using WardRound.Platform.Cameras;
+using WardRound.Autoplay;
 
-namespace WardRound.Autoplay.Players;
+namespace WardRound.MiniGames.Examination.Breath;
 
 /// <summary>
 /// Plays the breath test as a person would: once the swipe hint shows, it presses on the breath

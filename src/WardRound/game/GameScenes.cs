@@ -1,7 +1,9 @@
 using WardRound.Core;
 using WardRound.Core.Services;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Game;
 
 /// <summary>How the program asks for the game: ad mode, consent, forced A/B groups, one mini-game only.</summary>
 public sealed class GameLaunchOptions
@@ -20,10 +22,14 @@ public sealed class GameLaunchOptions
     public static GameLaunchOptions Current { get; set; } = new();
 }
 
-/// <summary>Registers the game's own scene ("game") in the scene catalog.</summary>
+/// <summary>Registers the game's own scenes in the scene catalog: "game" and the reception previews.</summary>
 public static class GameScenes
 {
-    public static void Register() => SceneCatalog.Register(MainScene.SceneName, host => Launch(host, GameLaunchOptions.Current));
+    public static void Register()
+    {
+        SceneCatalog.Register(MainScene.SceneName, host => Launch(host, GameLaunchOptions.Current));
+        ReceptionPreview.Register();
+    }
 
     /// <summary>Starts a fresh game on <paramref name="host"/>: statics reset, forced A/B groups saved, the main scene built.</summary>
     public static MainSceneRefs Launch(GameHost host, GameLaunchOptions launch)

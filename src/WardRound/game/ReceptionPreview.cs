@@ -2,7 +2,9 @@ using WardRound.Core;
 using WardRound.Platform.Services;
 using WardRound.Reception;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Game;
 
 /// <summary>
 /// Scenes for looking at the reception on its own (the desktop's <c>--scene reception…</c>): the

@@ -1,7 +1,9 @@
 using WardRound.Platform.Render;
 using static WardRound.Content.Kit;
 
-namespace WardRound.Content;
+using WardRound.Content;
+
+namespace WardRound.Reception;
 
 /// <summary>
 /// The furniture the player buys for the waiting room, in the kit's rounded style. Each stands on
