@@ -38,7 +38,7 @@ public sealed partial class LevelDriver
     private readonly GameRandom random;
     private readonly ScriptedPointer pointer;
     private readonly int startLevel;
-    private readonly Stack<IEnumerator<object?>> routine = new();
+    private PlayerRoutine? routine;
 
     private double nextActionAt;
     private double lastProgressAt;
@@ -237,7 +237,7 @@ public sealed partial class LevelDriver
         runSkipRewarded = false;
         runSkipTappedAt = double.NegativeInfinity;
         runLevel = SavedLevel;
-        routine.Clear();
+        routine = null;
         routineDone = false;
         if (!levelStarted)
         {
@@ -256,41 +256,29 @@ public sealed partial class LevelDriver
         runSkipPlanned = random.Chance(options.skipLevelChance);
         runSkipAt = host.Clock.TimePrecise + random.Range(0.8f, 1.6f);
         var context = new PlayContext(host, game, new GameRandom(random.Range(0, int.MaxValue)));
-        routine.Push(player.Play(context));
+        routine = new PlayerRoutine(player.Play(context));
     }
 
     /// <summary>Resumes the player's routine until it waits a frame; a yielded routine (or sequence) runs nested, as in a flow.</summary>
     private void StepRoutine()
     {
-        for (int guard = 0; guard < 10_000; guard++)
+        if (routine is null)
         {
-            if (routine.Count == 0)
-            {
-                routineDone = true;
-                return;
-            }
-            var top = routine.Peek();
-            bool more;
-            try { more = top.MoveNext(); }
-            catch (Exception e)
-            {
-                Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} failed: {e}");
-                return;
-            }
-            if (!more)
-            {
-                routine.Pop().Dispose();
-                continue;
-            }
-            // A sequence first: an iterator method's sequence is also its own (not yet started) enumerator.
-            switch (top.Current)
-            {
-                case IEnumerable<object?> sequence: routine.Push(sequence.GetEnumerator()); continue;
-                case IEnumerator<object?> nested: routine.Push(nested); continue;
-                default: return;
-            }
+            routineDone = true;
+            return;
         }
-        Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} ran 10000 steps without waiting a frame");
+        try
+        {
+            if (!routine.Step()) routineDone = true;
+        }
+        catch (PlayerRoutine.RunawayException e)
+        {
+            Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} {e.Message}");
+        }
+        catch (Exception e)
+        {
+            Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} failed: {e}");
+        }
     }
 
     // ---- panels ----

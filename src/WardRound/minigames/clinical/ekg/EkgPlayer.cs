@@ -21,9 +21,9 @@ public sealed class EkgPlayer : IMiniGamePlayer
         var selection = game.selectionManager;
         if (selection is null) yield break;
 
-        foreach (var step in context.WaitUntil(() => selection.selectionState == SelectionManager.ESelectionState.Idle)) yield return step;
+        yield return context.WaitUntil(() => selection.selectionState == SelectionManager.ESelectionState.Idle);
         // The camera leans in over transitionTime; aim only once it has come to rest.
-        foreach (var step in context.WaitSeconds(game.transitionTime + 0.2f)) yield return step;
+        yield return context.WaitSeconds(game.transitionTime + 0.2f);
 
         for (int guard = 0; guard < game.stickers.Length * 3; guard++)
         {
@@ -34,10 +34,10 @@ public sealed class EkgPlayer : IMiniGamePlayer
 
             var from = context.ToScreen(sticker.Transform.Position + new Vector3(0, 0.008f, 0));
             var to = context.ToScreen(place.Transform.Position);
-            context.Pointer.Press(from).Idle(3).Path(BowedPath(context, from, to), framesPerSegment: 6).Idle(SettleFrames).Release();
-            foreach (var step in context.WaitPointerIdle()) yield return step;
+            context.Pointer.Press(from).Idle(3).Path(DragPath.Bowed(context.Random, from, to), framesPerSegment: 6).Idle(SettleFrames).Release();
+            yield return context.WaitPointerIdle();
             // Let the sticker settle on its place before reaching for the next one.
-            foreach (var step in context.WaitSeconds(Sticker.MoveTime + 0.1f)) yield return step;
+            yield return context.WaitSeconds(Sticker.MoveTime + 0.1f);
             if (selection.selectionState == SelectionManager.ESelectionState.None) yield break;
         }
     }
@@ -54,23 +54,5 @@ public sealed class EkgPlayer : IMiniGamePlayer
         foreach (var p in selection.stickerTargetPlaces)
             if (p.targetStickerColor == color && !p.IsFull()) return p;
         return null;
-    }
-
-    /// <summary>A hand's path: a gentle bow to one side, a little wobble, ending exactly on the target.</summary>
-    private static IEnumerable<Vector2> BowedPath(PlayContext context, Vector2 from, Vector2 to)
-    {
-        const int points = 6;
-        var d = to - from;
-        var side = d.LengthSquared() > 1f ? Vector2.Normalize(new Vector2(-d.Y, d.X)) : Vector2.Zero;
-        float bow = context.Random.Range(-0.125f, 0.125f) * d.Length();
-        var list = new List<Vector2>(points);
-        for (int i = 1; i < points; i++)
-        {
-            float t = i / (float)points;
-            float wobble = context.Random.Range(-3f, 3f);
-            list.Add(from + d * t + side * (bow * 4f * t * (1 - t) + wobble));
-        }
-        list.Add(to);
-        return list;
     }
 }

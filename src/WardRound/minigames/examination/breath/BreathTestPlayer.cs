@@ -26,7 +26,7 @@ public class BreathTestPlayer : IMiniGamePlayer
         lastNeedle = float.NaN;
 
         // Move the meter: wait for the hint and for the camera to settle on the two heads.
-        foreach (var w in ctx.WaitUntil(() => IsShown(game.tutorial_Swipe_8) && !CameraMoving(ctx), 20f)) yield return w;
+        yield return ctx.WaitUntil(() => IsShown(game.tutorial_Swipe_8) && !CameraMoving(ctx), 20f);
         int attempts = 0;
         while (IsShown(game.tutorial_Swipe_8) && !game.IsFinished && attempts++ < 6)
         {
@@ -39,8 +39,8 @@ public class BreathTestPlayer : IMiniGamePlayer
                 .Path(new[] { start + new Vector2(-reach * 0.35f, 4) + wobble, start + new Vector2(-reach * 0.75f, -3), start + new Vector2(-reach, 0) }, 14)
                 .Idle(8)
                 .Release();
-            foreach (var w in ctx.WaitPointerIdle()) yield return w;
-            foreach (var w in ctx.WaitSeconds(0.2f)) yield return w;
+            yield return ctx.WaitPointerIdle();
+            yield return ctx.WaitSeconds(0.2f);
         }
 
         // Breathe: tap while the needle passes the middle; after each breath wait for the needle to swing again.
@@ -48,15 +48,15 @@ public class BreathTestPlayer : IMiniGamePlayer
         while (taken < Breaths && !game.IsFinished)
         {
             lastNeedle = float.NaN;
-            foreach (var w in ctx.WaitUntil(() => game.IsFinished || (IsShown(game.rectPower) && NeedleMoving(game)), 20f)) yield return w;
+            yield return ctx.WaitUntil(() => game.IsFinished || (IsShown(game.rectPower) && NeedleMoving(game)), 20f);
             if (game.IsFinished || !IsShown(game.rectPower)) yield break;
-            foreach (var w in ctx.WaitUntil(() => game.IsFinished || WantsToTap(Needle(game)), 5f)) yield return w;
+            yield return ctx.WaitUntil(() => game.IsFinished || WantsToTap(Needle(game)), 5f);
             if (game.IsFinished) yield break;
             ctx.Pointer.Tap(ctx.ScreenCenter + new Vector2(0, ctx.Host.Input.ScreenHeight * 0.1f));
-            foreach (var w in ctx.WaitPointerIdle()) yield return w;
+            yield return ctx.WaitPointerIdle();
             taken++;
             // The needle holds still while the patient breathes.
-            foreach (var w in ctx.WaitSeconds(0.5f)) yield return w;
+            yield return ctx.WaitSeconds(0.5f);
         }
     }
 

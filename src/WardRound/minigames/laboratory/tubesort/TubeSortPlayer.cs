@@ -23,14 +23,14 @@ public sealed class TubeSortPlayer : IMiniGamePlayer
         var rows = new[] { game.pointRow_0, game.pointRow_1, game.pointRow_2, game.pointRow_3 };
 
         // The rack can be handled once the hint shows and the view has settled on it.
-        foreach (var w in ctx.WaitUntil(() => game.tutorial_Swipe_8 is { ActiveSelf: true } && !Blending(ctx), 20f)) yield return w;
-        foreach (var w in ctx.WaitSeconds(ctx.Random.Range(0.3f, 0.6f))) yield return w;
+        yield return ctx.WaitUntil(() => game.tutorial_Swipe_8 is { ActiveSelf: true } && !Blending(ctx), 20f);
+        yield return ctx.WaitSeconds(ctx.Random.Range(0.3f, 0.6f));
 
         var plan = new RackPlan(game.pointAll, rows);
         for (int guard = 0; guard < 64 && !game.IsComplete && !game.IsFinished; guard++)
         {
             if (!plan.NextMove(out var from, out var to)) break;
-            foreach (var w in Move(ctx, game, from, to)) yield return w;
+            yield return Move(ctx, game, from, to);
         }
     }
 
@@ -43,12 +43,12 @@ public sealed class TubeSortPlayer : IMiniGamePlayer
         var tube = from.GetChild(1);
         var grab = ctx.ToScreen(from.Position + new Vector3(0, GrabHeight, 0)) + Jitter(ctx, 6f);
         pointer.Press(grab).Idle(ctx.Random.Range(3, 7));
-        foreach (var w in ctx.WaitPointerIdle()) yield return w;
+        yield return ctx.WaitPointerIdle();
         if (game.transTarget != tube)
         {
             // Missed it (a blink, the view still moving): let go and look again next time.
             pointer.Release();
-            foreach (var w in ctx.WaitPointerIdle()) yield return w;
+            yield return ctx.WaitPointerIdle();
             yield break;
         }
 
@@ -60,7 +60,7 @@ public sealed class TubeSortPlayer : IMiniGamePlayer
         var mid = (grab + end) * 0.5f + new Vector2(0, 40f + ctx.Random.Range(0f, 30f));
         int frames = 10 + (int)(Vector2.Distance(grab, end) / 45f);
         pointer.MoveTo(mid, frames / 2).MoveTo(end, frames - frames / 2);
-        foreach (var w in ctx.WaitPointerIdle()) yield return w;
+        yield return ctx.WaitPointerIdle();
 
         // Look where the tube actually is and nudge it over the slot.
         for (int i = 0; i < 3; i++)
@@ -68,13 +68,13 @@ public sealed class TubeSortPlayer : IMiniGamePlayer
             var error = ctx.ToScreen(to.Position + lift) - ctx.ToScreen(tube.Position + new Vector3(0, GrabHeight, 0));
             if (error.Length() < 8f) break;
             pointer.MoveTo(pointer.Position + error, 6);
-            foreach (var w in ctx.WaitPointerIdle()) yield return w;
+            yield return ctx.WaitPointerIdle();
         }
 
         pointer.Idle(ctx.Random.Range(2, 5)).Release();
-        foreach (var w in ctx.WaitPointerIdle()) yield return w;
-        foreach (var w in ctx.WaitUntil(() => game.transTarget is null, 3f)) yield return w;
-        foreach (var w in ctx.WaitSeconds(ctx.Random.Range(0.15f, 0.35f))) yield return w;
+        yield return ctx.WaitPointerIdle();
+        yield return ctx.WaitUntil(() => game.transTarget is null, 3f);
+        yield return ctx.WaitSeconds(ctx.Random.Range(0.15f, 0.35f));
     }
 
     private static Vector2 Jitter(PlayContext ctx, float pixels) => ctx.Random.InsideUnitCircle() * pixels;
