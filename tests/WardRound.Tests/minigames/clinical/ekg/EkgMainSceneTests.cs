@@ -4,34 +4,25 @@ using WardRound.Content;
 using WardRound.Core;
 using WardRound.Core.Services;
 using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Ekg;
 
 /// <summary>The EKG as the only level of the real main scene, played by its scripted player.</summary>
 public sealed class EkgMainSceneTests
 {
-    private static (GameHost host, MainSceneRefs refs) Launch()
+    private static (GameHost host, MainSceneRefs refs, LevelRig level) Launch()
     {
-        GameStatics.Reset();
-        UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        Analytics.Sink = new MemoryAnalyticsSink();
-        var host = new GameHost(seed: 5);
-        var registry = new PlayerRegistry().Add(new EkgPlayer());
-        Assert.True(registry.TryGet(typeof(MiniGameEKG), out _));
-        var refs = MainScene.Build(host, new MainSceneOptions { levels = [scene => EkgScene.Build(scene).Asset], reception = null });
-        host.Step(1 / 60f);
-        return (host, refs);
+        var level = new LevelRig(scene => EkgScene.Build(scene).Asset, new EkgPlayer(), seed: 5, withReception: false, ads: AdMode.Demo);
+        level.Host.Step(1 / 60f);
+        return (level.Host, level.Refs, level);
     }
 
     [Fact]
     public void The_level_driver_plays_the_ekg_three_times_in_a_row_each_a_win_with_the_success_panel_shown()
     {
-        GameStatics.Reset();
-        UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        Analytics.Sink = new MemoryAnalyticsSink();
-        var host = new GameHost(seed: 9, pointer: new WardRound.Platform.Input.ScriptedPointer());
-        var refs = MainScene.Build(host, new MainSceneOptions { levels = [scene => EkgScene.Build(scene).Asset], ads = AdMode.None });
-        var driver = new LevelDriver(host, refs, new PlayerRegistry().Add(new EkgPlayer()), 9, new LevelDriverOptions { levels = 3 });
+        var level = new LevelRig(scene => EkgScene.Build(scene).Asset, new EkgPlayer(), seed: 9);
+        var (host, driver) = (level.Host, level.Driver(options: new LevelDriverOptions { levels = 3 }));
         var reports = new List<LevelReport>();
         int panels = 0;
         driver.LevelFinished += reports.Add;
@@ -51,7 +42,7 @@ public sealed class EkgMainSceneTests
     [Fact]
     public void Opens_out_of_the_black_screen_and_the_player_wins_to_the_success_panel()
     {
-        var (host, refs) = Launch();
+        var (host, refs, level) = Launch();
         var manager = refs.miniGameManager;
         Assert.True(host.RunUntil(() => manager.currentMiniGame is MiniGameEKG, 10f), "the EKG should start");
         var game = (MiniGameEKG)manager.currentMiniGame!;
@@ -61,15 +52,7 @@ public sealed class EkgMainSceneTests
         Assert.Equal(0f, refs.uiManager.blackScreen!.alpha, 3);
         Assert.True(game.cameraHandler!.GetComponent<WardRound.Platform.Cameras.VirtualCamera>()!.IsLive);
 
-        var players = new PlayerRegistry().Add(new EkgPlayer());
-        Assert.True(players.TryGet(game.GetType(), out var player));
-        var play = player.Play(new PlayContext(host, game, new GameRandom(21)));
-        bool playing = true;
-        Assert.True(host.RunUntil(() =>
-        {
-            if (playing && host.ScriptedPointer!.IsIdle) playing = play.MoveNext();
-            return refs.uiManager.panelSuccess!.ActiveSelf;
-        }, 40f), "the success panel should show");
+        level.Play(until: () => refs.uiManager.panelSuccess!.ActiveSelf, timeout: 40f, seed: 21);
 
         Assert.True(manager.lastGameIsSuccess);
         Assert.Equal(-1f, game.selectionManager!.eKGMachine!.material!.GetFloat("_Offset"), 3);

@@ -6,32 +6,25 @@ using WardRound.Core.Services;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Breath;
 
 /// <summary>
-/// The main scene with the breath test as its only level (and the game's reception when there is
+/// The level rig with the breath test as its only level (and the game's reception when there is
 /// one), a scripted pointer on a 1080 × 1920 screen and analytics kept in memory.
 /// </summary>
 public sealed class BreathFixture
 {
-    public GameHost Host { get; }
-    public MainSceneRefs Refs { get; }
-    public MemoryAnalyticsSink Analytics { get; } = new();
+    public LevelRig Level { get; }
+    public GameHost Host => Level.Host;
+    public MainSceneRefs Refs => Level.Refs;
+    public MemoryAnalyticsSink Analytics => Level.Events;
     public ScriptedPointer Pointer => Host.ScriptedPointer!;
 
     public BreathFixture(bool withReception = true)
     {
-        GameStatics.Reset();
-        UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        WardRound.Core.Services.Analytics.Sink = Analytics;
-        Host = new GameHost(seed: 5);
-        Refs = MainScene.Build(Host, new MainSceneOptions
-        {
-            levels = new List<Func<Scene, MiniGame>> { scene => BreathScene.Build(scene).Asset },
-            reception = withReception ? LevelList.Reception : null,
-            ads = AdMode.None,
-        });
+        Level = new LevelRig(scene => BreathScene.Build(scene).Asset, new BreathTestPlayer(), seed: 5, withReception);
         Host.Step(1 / 60f);
     }
 
@@ -97,21 +90,10 @@ public sealed class BreathFixture
         Host.Step(1 / 60f);
     }
 
-    /// <summary>
-    /// Plays the running mini-game with <paramref name="player"/> the way the level driver does:
-    /// the routine is resumed once per frame while the pointer has nothing queued.
-    /// </summary>
+    /// <summary>Plays the running mini-game with <paramref name="player"/> the way the level driver does, until it has done its part.</summary>
     public void Play(IMiniGamePlayer player, float timeout = 60f)
     {
-        var game = RequireGame();
-        var routine = player.Play(new PlayContext(Host, game, new GameRandom(11)));
-        double end = Host.Clock.TimePrecise + timeout;
-        bool running = true;
-        while (running && Host.Clock.TimePrecise < end)
-        {
-            if (Pointer.IsIdle) running = routine.MoveNext();
-            Host.Step(1 / 60f);
-        }
-        Assert.False(running, "the player did not finish its part in time");
+        RequireGame();
+        Level.Play(player, timeout: timeout);
     }
 }

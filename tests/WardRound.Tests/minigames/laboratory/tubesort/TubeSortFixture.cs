@@ -2,37 +2,30 @@ using WardRound.Core;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.TubeSort;
 
 /// <summary>
-/// A bare host with a main camera, the pointer deltas and one running copy of the tube sort,
-/// for the rules of the rack. The whole road of a level is tested on the main scene instead.
+/// The tube sort on the mini-game rig (a bare host with a main camera and one running copy), with
+/// the rack's own helpers, for the rules of the rack. The whole road of a level is tested on the main scene instead.
 /// </summary>
 internal sealed class TubeSortFixture
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = MiniGameRig<MiniGameTubeSort>.Frame;
 
     public TubeSortFixture(int seed = 7, Action<MiniGameTubeSort>? configure = null)
     {
-        // No interface here: forget the one an earlier test's game left in the statics.
-        GameStatics.Reset();
-        Host = new GameHost(seed);
-        var cam = Host.Scene.CreateObject("Main Camera");
-        cam.AddComponent<Camera>().isMain = true;
-        cam.AddComponent<CameraBrain>();
-        Host.Scene.CreateObject("GameManager").AddComponent<GameManager>();
-        Template = TubeSortScene.Build(Host.Scene);
-        configure?.Invoke(Template.Asset);
-        Game = Template.Instantiate();
-        Game.StartMiniGame();
+        // The rack's tests were timed on the brain's own default blend.
+        Rig = new MiniGameRig<MiniGameTubeSort>(TubeSortScene.Build, seed, configure, CameraBlend.Default);
     }
 
-    public GameHost Host { get; }
-    public Template<MiniGameTubeSort> Template { get; }
-    public MiniGameTubeSort Game { get; }
-    public ScriptedPointer Pointer => Host.ScriptedPointer!;
-    public Camera Camera => Camera.Main(Host)!;
+    public MiniGameRig<MiniGameTubeSort> Rig { get; }
+    public GameHost Host => Rig.Host;
+    public Template<MiniGameTubeSort> Template => Rig.Template;
+    public MiniGameTubeSort Game => Rig.Game;
+    public ScriptedPointer Pointer => Rig.Pointer;
+    public Camera Camera => Rig.Camera;
 
     /// <summary>Runs until the sorting stage has begun and the close view is still.</summary>
     public TubeSortFixture UntilSorting()
@@ -41,7 +34,7 @@ internal sealed class TubeSortFixture
         return this;
     }
 
-    public CameraBrain Brain => Host.Service<CameraRegistry>().ActiveBrain!;
+    public CameraBrain Brain => Rig.Brain;
 
     public IEnumerable<Transform> Rows => Game.pointRow_0.Concat(Game.pointRow_1).Concat(Game.pointRow_2).Concat(Game.pointRow_3);
 
@@ -51,18 +44,10 @@ internal sealed class TubeSortFixture
     public static Transform? TubeIn(Transform slot) => slot.ChildCount > 1 ? slot.GetChild(1) : null;
 
     /// <summary>Screen pixels of the middle of the tube (or of where a tube would stand) in a slot.</summary>
-    public Vector2 ScreenOfSlot(Transform slot, float lift = 0f)
-    {
-        var p = Camera.WorldToScreenPoint(slot.Position + new Vector3(0, 0.25f, lift));
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOfSlot(Transform slot, float lift = 0f) => Rig.ToScreen(slot.Position + new Vector3(0, 0.25f, lift));
 
     /// <summary>Queues pointer frames and plays them all.</summary>
-    public void Play(Action<ScriptedPointer> script)
-    {
-        script(Pointer);
-        while (!Pointer.IsIdle) Host.Step(Frame);
-    }
+    public void Play(Action<ScriptedPointer> script) => Rig.Input(script);
 
     /// <summary>Runs until the held tube (if any) has settled.</summary>
     public void Settle()
