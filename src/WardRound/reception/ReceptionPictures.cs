@@ -11,20 +11,9 @@ namespace WardRound.Reception;
 /// </summary>
 public static class ReceptionPictures
 {
-    private static readonly Dictionary<string, Picture> Cache = new(StringComparer.Ordinal);
+    private static readonly DrawnPictures<string> Cache = new(StringComparer.Ordinal);
 
-    private static Picture Get(string name, Func<Picture> build)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var p))
-            {
-                p = build();
-                Cache[name] = p;
-            }
-            return p;
-        }
-    }
+    private static Picture Get(string name, Func<Picture> build) => Cache.Get(name, _ => build());
 
     /// <summary>The header's ribbon; its caption says where the player is.</summary>
     public static Picture HeaderBanner => Get("Banner Reception", () =>

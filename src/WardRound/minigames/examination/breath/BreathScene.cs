@@ -160,11 +160,7 @@ public static class BreathScene
         var t = canvasObj.Transform;
 
         // The hand sweeps from the meter towards the mouth.
-        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Center, new Vector2(60, -170), new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.from = new Vector2(60, -170);
-        swipe.to = new Vector2(-380, -170);
-        swipe.duration = 1.3f;
+        var hint = SwipeHint.OnScreen(t, "SwipeHint", new Vector2(60, -170), new Vector2(-380, -170), new Vector2(230, 230), period: 1.5f);
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 

@@ -237,12 +237,8 @@ public static class TubeSortScene
     {
         float y = Heights.BenchTop + CabinetHeight - 0.685f - RowPitch + 0.1f;
         float z = SlotZ + MiniGameTubeSort.LiftZ - 0.1f;
-        var hint = Node(parent, "tutorial_Swipe_8", new Vector3(SlotX(1), y, z));
-        var hand = Sprite(hint.Transform, "Hand", Pictures.SwipeHand, new Vector2(0.42f, 0.42f), new Vector3(0.05f, -0.12f, 0));
-        var loop = hint.AddComponent<SwipeHintLoop>();
-        loop.hand = hand;
-        loop.from = new Vector3(SlotX(1), y, z);
-        loop.to = new Vector3(SlotX(SlotsPerRow), y, z);
+        var hint = SwipeHint.InWorld(parent, "tutorial_Swipe_8", new Vector3(SlotX(1), y, z), new Vector3(SlotX(SlotsPerRow), y, z),
+            new Vector2(0.42f, 0.42f), new Vector3(0.05f, -0.12f, 0)).SceneObject;
         game.tutorial_Swipe_8 = hint;
     }
 }
