@@ -7,7 +7,7 @@ namespace WardRound.Content;
 /// one texture per picture). Every picture family of the game keeps its pictures in one of these:
 /// <code>
 /// private static readonly DrawnPictures&lt;string&gt; Cache = new();
-/// public static Picture Gauge => Cache.Get("Breath Gauge", _ => DrawGauge());
+/// public static Picture Dial => Cache.Get("Dial", _ => DrawDial());
 /// </code>
 /// </summary>
 public sealed class DrawnPictures<TKey> where TKey : notnull
