@@ -1,5 +1,6 @@
 using WardRound.Content;
 using WardRound.MiniGames.Examination.Measurement;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Animation;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Ui;
@@ -20,7 +21,6 @@ namespace WardRound.MiniGames.Examination.Height;
 /// </summary>
 public static class HeightScene
 {
-    public const string TemplateName = "MiniGameHeightMeasurement";
     public const string TestName = "Height Test";
 
     /// <summary>The patient who takes the test (also the one who walks in at the reception and dances at the end).</summary>
@@ -32,15 +32,19 @@ public static class HeightScene
     /// <summary>The head-piece rests this far above the top of the head (hair).</summary>
     public const float HeadClearance = 0.004f;
 
-    public static Template<MiniGameHeightMeasurement> Build(Scene scene) =>
-        Template<MiniGameHeightMeasurement>.Build(scene, TemplateName, root => Fill(scene, root));
-
-    private static void Fill(Scene scene, SceneObject root)
+    public static readonly MiniGameCard Card = new()
     {
-        var game = root.AddComponent<MiniGameHeightMeasurement>();
-        var content = new SceneObject("Content", root.Transform);
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+        name = "Height",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Height),
+        patient = PatientLook,
+        unlockModel = UnlockModel,
+    };
+
+    public static Template<MiniGameHeightMeasurement> Build(Scene scene) => MiniGameTemplate.Build<MiniGameHeightMeasurement>(scene, Card, Fill);
+
+    private static void Fill(MiniGameHeightMeasurement game, Transform c)
+    {
 
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, window = true, lights = 2 });
         Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Height), new Vector2(0.7f, 0.7f), new Vector3(-1.2f, 1.7f, 0.08f));
@@ -86,12 +90,6 @@ public static class HeightScene
         BuildKeypad(game, c);
         BuildInterface(game, c);
 
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Height);
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Height");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Height");
-        game.unlockObject = StoredKeypad(scene, "Unlock Keypad");
-        content.SetActive(false);
     }
 
     // ---- cameras ----
@@ -143,32 +141,25 @@ public static class HeightScene
         var canvas = canvasObj.AddComponent<Canvas>();
         // Below the main interface: its black screen and panels cover the hint.
         canvas.sortOrder = -1;
-        var hint = Image(canvasObj.Transform, "SwipeHint", Pictures.SwipeHand, Center, Vector2.Zero, new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.duration = 1.3f;
+        var hint = SwipeHint.OnScreen(canvasObj.Transform, "SwipeHint", new Vector2(260, -250), new Vector2(-260, -250), new Vector2(230, 230), period: 1.6f);
         game.tutorial_Swipe_8 = hint.SceneObject;
         game.swipePosture = new SwipeStroke(new Vector2(260, -250), new Vector2(-260, -250));
         game.swipeHeight = new SwipeStroke(new Vector2(-40, 420), new Vector2(-40, 80));
         hint.SceneObject.SetActive(false);
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
+    // ---- the unlock panel's model ----
 
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>The keypad with a reading on it, shown large (sized by its child: the panel resets the root's scale).</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    private static SceneObject StoredKeypad(Scene scene, string name)
-    {
-        var holder = new SceneObject(name, scene.TemplateRoot.Transform);
+        var holder = new SceneObject("Keypad Unlock", parent);
         var keypad = Props.Keypad(holder.Transform);
         keypad.Display.text = "171";
         string[] digits = { "1", "7", "1" };
         for (int i = 0; i < keypad.Labels.Length; i++) keypad.Labels[i].text = digits[i % digits.Length];
-        holder.Transform.LocalScale = new Vector3(2.4f);
+        keypad.Root.Transform.LocalScale = new Vector3(2.4f);
+        keypad.Root.Transform.LocalPosition = new Vector3(0, 0, -0.04f);
         return holder;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using WardRound.Content;
 using WardRound.MiniGames.Examination.Height;
+using WardRound.MiniGames.Kit;
 using WardRound.Core;
 using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
@@ -175,7 +176,7 @@ public abstract class MeasurementMiniGame : MiniGame
                 yield return Wait.ForSeconds(1f);
                 break;
             }
-            if (Host.Input.PressedThisFrame) TapKey(Host.Input.Position);
+            if (Host.Input.PressedThisFrame) TapKey();
             yield return Wait.Frame;
         }
 
@@ -216,12 +217,13 @@ public abstract class MeasurementMiniGame : MiniGame
         if (digit.Length > 0) keys.Add(key.SceneObject);
     }
 
-    /// <summary>A tap on the keypad: the ray through the pointer must hit one of the keys.</summary>
-    private void TapKey(Vector2 screen)
+    /// <summary>A tap on the keypad: the ray through the pointer must hit one of the keys (a press the interface took is not a tap).</summary>
+    private void TapKey()
     {
+        if (Host.Input.UiTookPress) return;
         var cam = camRaycast != null ? camRaycast : Camera.Main(Host);
         if (cam is null) return;
-        if (!Host.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit)) return;
+        if (!PointerPick.UnderPointer(cam, out var hit)) return;
         var key = hit.SceneObject;
         if (!keys.Contains(key)) return;
         key.Transform.TweenShakeScale(0.2f, 0.15f);
@@ -248,8 +250,8 @@ public abstract class MeasurementMiniGame : MiniGame
         if (tutorial_Swipe_8 is null) return;
         if (tutorial_Swipe_8.GetComponent<SwipeHint>() is { } hint)
         {
-            hint.from = stroke.From;
-            hint.to = stroke.To;
+            hint.from = new Vector3(stroke.From, 0);
+            hint.to = new Vector3(stroke.To, 0);
         }
         tutorial_Swipe_8.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using WardRound.Content;
 using WardRound.MiniGames.Examination.Measurement;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Ui;
 using static WardRound.Content.Kit;
@@ -15,21 +16,24 @@ namespace WardRound.MiniGames.Examination.Weight;
 /// </summary>
 public static class WeightScene
 {
-    public const string TemplateName = "MiniGameWeightMeasurement";
     public const string TestName = "Weight Test";
 
     /// <summary>The patient who is weighed (also the one who walks in at the reception and dances at the end).</summary>
     public static readonly PatientLook PatientLook = PatientLooks.Redhead;
 
-    public static Template<MiniGameWeightMeasurement> Build(Scene scene) =>
-        Template<MiniGameWeightMeasurement>.Build(scene, TemplateName, root => Fill(scene, root));
-
-    private static void Fill(Scene scene, SceneObject root)
+    public static readonly MiniGameCard Card = new()
     {
-        var game = root.AddComponent<MiniGameWeightMeasurement>();
-        var content = new SceneObject("Content", root.Transform);
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+        name = "Weight",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Weight),
+        patient = PatientLook,
+        unlockModel = UnlockModel,
+    };
+
+    public static Template<MiniGameWeightMeasurement> Build(Scene scene) => MiniGameTemplate.Build<MiniGameWeightMeasurement>(scene, Card, Fill);
+
+    private static void Fill(MiniGameWeightMeasurement game, Transform c)
+    {
 
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallCream, window = true, lights = 2 });
         Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Weight), new Vector2(0.7f, 0.7f), new Vector3(1.3f, 1.7f, 0.08f));
@@ -57,12 +61,6 @@ public static class WeightScene
         BuildKeypad(game, c);
         BuildInterface(game, c);
 
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Weight);
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Weight");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Weight");
-        game.unlockObject = StoredWeight(scene);
-        content.SetActive(false);
     }
 
     // ---- cameras ----
@@ -112,30 +110,21 @@ public static class WeightScene
         var canvas = canvasObj.AddComponent<Canvas>();
         // Below the main interface: its black screen and panels cover the hint.
         canvas.sortOrder = -1;
-        var hint = Image(canvasObj.Transform, "SwipeHint", Pictures.SwipeHand, Center, Vector2.Zero, new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.duration = 1.3f;
+        var hint = SwipeHint.OnScreen(canvasObj.Transform, "SwipeHint", new Vector2(-300, -330), new Vector2(220, -330), new Vector2(230, 230), period: 1.6f);
         game.tutorial_Swipe_8 = hint.SceneObject;
         game.swipeWeight = new SwipeStroke(new Vector2(-300, -330), new Vector2(220, -330));
         hint.SceneObject.SetActive(false);
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
+    // ---- the unlock panel's model ----
 
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>The unlock panel's model: the beam scale, shown around its beam (sized by its child: the panel resets the root's scale).</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    /// <summary>The unlock panel's model: the beam with its two weights, shown large.</summary>
-    private static SceneObject StoredWeight(Scene scene)
-    {
-        var holder = new SceneObject("Unlock BeamScale", scene.TemplateRoot.Transform);
+        var holder = new SceneObject("BeamScale Unlock", parent);
         var parts = Props.BeamScale(holder.Transform);
-        parts.Root.Transform.LocalPosition = new Vector3(-0.55f, -1.1f, 0);
-        holder.Transform.LocalScale = new Vector3(1.1f);
+        parts.Root.Transform.LocalScale = new Vector3(1.1f);
+        parts.Root.Transform.LocalPosition = new Vector3(0.9f, -1.3f, 0);
         return holder;
     }
 }
