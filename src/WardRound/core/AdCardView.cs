@@ -87,7 +87,13 @@ public sealed class GameplayHud : Component
 public sealed class DebugHelper : Component
 {
     /// <summary>Set by the program: true in debug builds.</summary>
-    public static bool IsDebugBuild { get; set; }
+    private sealed class Session { public bool isDebugBuild; }
+
+    public static bool IsDebugBuild
+    {
+        get => HostState<Session>.OrNull?.isDebugBuild ?? false;
+        set => HostState<Session>.Current.isDebugBuild = value;
+    }
 
     public SceneObject? panelAbTests;
     public Text? textAbTests;

@@ -10,7 +10,13 @@ namespace WardRound.Core;
 public sealed class CashAnim : Component
 {
     public SpriteRenderer? spriteRenderer;
-    public static CashAnim? ins;
+    private sealed class Session { public CashAnim? ins; }
+
+    public static CashAnim? ins
+    {
+        get => HostState<Session>.OrNull?.ins;
+        set => HostState<Session>.Current.ins = value;
+    }
     public List<SpriteRenderer> spriteRendererList = new();
 
     protected internal override void Awake()

@@ -38,7 +38,6 @@ internal sealed class GameFixture
     public GameFixture()
     {
         UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        GameStatics.Reset();
         host = new GameHost(7, prefs, pointer);
         host.MakeCurrent();
     }

@@ -19,10 +19,10 @@ namespace WardRound.Content;
 /// </summary>
 public static class CharacterController
 {
-    private static AnimatorController? shared;
+    private static readonly Lazy<AnimatorController> shared = new(Build);
 
-    /// <summary>The controller asset (built once).</summary>
-    public static AnimatorController Shared => shared ??= Build();
+    /// <summary>The controller asset (built once, whichever thread asks first).</summary>
+    public static AnimatorController Shared => shared.Value;
 
     /// <summary>Names of the base layer's states, for the gallery and tests.</summary>
     public static readonly string[] StateNames =
