@@ -36,10 +36,10 @@ public static class ReceptionScene
     public static Template<ReceptionVIP> Build(Scene scene) => Build(scene, ReceptionRoom.Lines);
 
     /// <summary>Builds the reception with the given upgrade lines (tests use short ones).</summary>
-    public static Template<ReceptionVIP> Build(Scene scene, IReadOnlyList<UpgradeLineSpec> lines) =>
+    public static Template<ReceptionVIP> Build(Scene scene, IReadOnlyList<UpgradeLineDef> lines) =>
         Template<ReceptionVIP>.Build(scene, "Reception", root => Fill(root, lines));
 
-    private static void Fill(SceneObject root, IReadOnlyList<UpgradeLineSpec> lines)
+    private static void Fill(SceneObject root, IReadOnlyList<UpgradeLineDef> lines)
     {
         root.Transform.Position = WorldPosition;
         var reception = root.AddComponent<ReceptionVIP>();

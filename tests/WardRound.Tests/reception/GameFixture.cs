@@ -43,7 +43,7 @@ internal sealed class GameFixture
     }
 
     /// <summary>Builds the game: its levels in order, the reception (with these upgrade lines) or none.</summary>
-    public GameFixture Start(TestLevel[] levels, bool reception = true, IReadOnlyList<UpgradeLineSpec>? lines = null, AdMode ads = AdMode.None)
+    public GameFixture Start(TestLevel[] levels, bool reception = true, IReadOnlyList<UpgradeLineDef>? lines = null, AdMode ads = AdMode.None)
     {
         var options = new MainSceneOptions
         {

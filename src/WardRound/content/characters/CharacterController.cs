@@ -119,19 +119,3 @@ public static class CharacterController
         return c;
     }
 }
-
-/// <summary>On entering its state, draws the float parameter (the idle's cycle offset) at random in 0..1.</summary>
-public sealed class RandomCycleOffset : StateBehaviour
-{
-    public string parameter = CharacterParameters.Offset;
-
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) =>
-        animator.SetFloat(parameter, animator.Host.Random.Value);
-}
-
-/// <summary>On entering the dance hub, picks one of the dances uniformly at random.</summary>
-public sealed class RandomDanceVariant : StateBehaviour
-{
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) =>
-        animator.SetInteger(CharacterParameters.DanceVariant, animator.Host.Random.Range(0, CharacterParameters.DanceVariants));
-}
