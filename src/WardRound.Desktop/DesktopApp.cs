@@ -23,6 +23,8 @@ public static class DesktopApp
 
     public static int Start(string[] args)
     {
+        // The usage lists the scenes, so they are known before anything is printed.
+        RegisterScenes();
         DesktopOptions options;
         try
         {

@@ -1,8 +1,7 @@
-using WardRound.Platform.Cameras;
-using WardRound.Reception;
-using static WardRound.Content.Kit;
-
 using WardRound.Content;
+using WardRound.Core;
+using WardRound.Platform.Cameras;
+using static WardRound.Content.Kit;
 
 namespace WardRound.Reception;
 
@@ -51,6 +50,8 @@ public static class ReceptionScene
         var desk = Props.ReceptionDesk(room.Root.Transform);
         desk.Root.Transform.LocalPosition = DeskPosition;
 
+        IncomeMarkers(t);
+
         var doctor = Characters.Doctor(t);
         doctor.Transform.Position = desk.DoctorSpot.Position;
         doctor.Transform.Rotation = desk.DoctorSpot.Rotation;
@@ -71,6 +72,28 @@ public static class ReceptionScene
 
         var built = ReceptionRoom.Build(room.Root.Transform, cameras, lines);
         ReceptionInterface.Build(t, reception, lines, built);
+    }
+
+    /// <summary>
+    /// Coins that rise a metre and fade with every payment of the income: one over the desk, one
+    /// over the waiting room. The holders are scaled by half, so the markers' two units of rise
+    /// stay under the ceiling.
+    /// </summary>
+    private static void IncomeMarkers(Transform parent)
+    {
+        var spots = new[]
+        {
+            ("IncomeMarkerDesk", DeskPosition + new Vector3(-0.5f, 1.15f, 0.45f)),
+            ("IncomeMarkerRoom", new Vector3(-2.6f, 1.0f, -0.8f)),
+        };
+        foreach (var (name, at) in spots)
+        {
+            var holder = Node(parent, name, at);
+            holder.Transform.LocalScale = new Vector3(0.5f);
+            var sprite = Sprite(holder.Transform, "Coin", Pictures.Coin, new Vector2(0.7f, 0.7f), billboard: true);
+            sprite.Opacity = 0f;
+            sprite.SceneObject.AddComponent<CashAnim>().spriteRenderer = sprite;
+        }
     }
 
     private static VirtualCamera Camera(Transform parent, string name, Vector3 localPosition, Vector3 localLookAt, float fov)
