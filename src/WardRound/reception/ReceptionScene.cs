@@ -83,7 +83,7 @@ public static class ReceptionScene
     {
         var spots = new[]
         {
-            ("IncomeMarkerDesk", DeskPosition + new Vector3(-0.5f, 1.15f, 0.45f)),
+            ("IncomeMarkerDesk", DeskPosition + new Vector3(-1.15f, 1.2f, 0.3f)),
             ("IncomeMarkerRoom", new Vector3(-2.6f, 1.0f, -0.8f)),
         };
         foreach (var (name, at) in spots)
