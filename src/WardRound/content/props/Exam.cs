@@ -22,11 +22,12 @@ public sealed record HeightScaleParts(SceneObject Root, Transform Slider, Transf
 /// <param name="WeightLarge">The large weight's red renderer (whole kilograms): it slides along its own local −Z, 0 to <see cref="Props.BeamTravelLarge"/>, left to right on the beam.</param>
 /// <param name="WeightSmall">The small weight's red renderer (tenths of a kilogram), 0 to <see cref="Props.BeamTravelSmall"/>.</param>
 /// <param name="WeightLargeGreen">The large weight's green (done) look, riding on the red one; it and its tick mark start switched off.</param>
+/// <param name="TargetLarge">The large weight's target mark, hidden: it rides on the weight's track (local Z as the weight's); <paramref name="TargetSmall"/> the small one's.</param>
 /// <param name="Arrow">The balance pointer: the game moves it up and down its local Y; 0 is the level mark.</param>
 /// <param name="Readout">The text of the screen under the beam.</param>
 /// <param name="PatientSpot">Where the patient stands, facing +Z.</param>
 public sealed record BeamScaleParts(SceneObject Root, Transform Beam, MeshRenderer WeightLarge, MeshRenderer WeightSmall,
-    MeshRenderer WeightLargeGreen, MeshRenderer WeightSmallGreen, Transform Arrow, Text Readout, Transform PatientSpot);
+    MeshRenderer WeightLargeGreen, MeshRenderer WeightSmallGreen, Transform TargetLarge, Transform TargetSmall, Transform Arrow, Text Readout, Transform PatientSpot);
 
 /// <summary>A hospital bed; a lying patient goes to <c>LyingSpot</c> (head towards −X).</summary>
 public sealed record BedParts(SceneObject Root, Transform LyingSpot, Transform Pillow, Transform SitSpot);
@@ -178,7 +179,7 @@ public static partial class Props
         // Each weight slides along the local −Z of a track laid along the beam (its −Z is the beam's −X):
         // the track is scaled so that the weight's whole travel spans the beam, and the weight undoes
         // that scale. The weight's front, towards the viewer, is the track's −X.
-        (MeshRenderer red, MeshRenderer green) Weight(string name, float y, Vector3 size, float travel)
+        (MeshRenderer red, MeshRenderer green, Transform mark) Weight(string name, float y, Vector3 size, float travel, float side)
         {
             float trackScale = BeamLength / travel;
             var track = Node(b, name + "Track", new Vector3(-o * BeamLength * 0.5f, y, 0.01f), new Vector3(0, 90, 0));
@@ -190,10 +191,20 @@ public static partial class Props
             var greenRenderer = green.Renderer();
             greenRenderer.Enabled = false;
             tick.Enabled = false;
-            return (red.Renderer(), greenRenderer);
+
+            // The mark of where the weight belongs: a green pointer on the weight's outer side
+            // (side +1 above, −1 below) and a slot line across the beam behind it. The game slides
+            // it along the track like the weight and shows it while that weight is to be moved.
+            var mark = Node(track.Transform, name + "Target");
+            mark.Transform.LocalScale = new Vector3(1f / trackScale);
+            float reach = size.Y * 0.5f + 0.006f + 0.015f;
+            Part(mark.Transform, "Pointer", Mesh.Cone(0.036f, 0.03f), Materials.PlasticGreen, new Vector3(-0.012f, side * reach, 0), side > 0 ? new Vector3(180, 0, 0) : default);
+            Part(mark.Transform, "Slot", Mesh.Box(0.004f, size.Y + 0.03f, 0.008f), Materials.PlasticGreen, new Vector3(0.026f, side * 0.012f, 0));
+            mark.SetActive(false);
+            return (red.Renderer(), greenRenderer, mark.Transform);
         }
-        var large = Weight("WeightLarge", 0.045f, new Vector3(0.06f, 0.075f, 0.07f), BeamTravelLarge);
-        var small = Weight("WeightSmall", -0.045f, new Vector3(0.04f, 0.055f, 0.06f), BeamTravelSmall);
+        var large = Weight("WeightLarge", 0.045f, new Vector3(0.06f, 0.075f, 0.07f), BeamTravelLarge, 1f);
+        var small = Weight("WeightSmall", -0.045f, new Vector3(0.04f, 0.055f, 0.06f), BeamTravelSmall, -1f);
 
         // The balance pointer rides up and down in a bracket at the beam's end; the green mark is level.
         var bracket = Node(t, "Bracket", new Vector3(end + o * 0.1f, beamY, beamZ));
@@ -213,7 +224,7 @@ public static partial class Props
         var spot = Node(t, "PatientSpot", new Vector3(0, platform, 0.02f));
         Solid(root, new Vector3(0.62f, platform, 0.56f), new Vector3(0, platform * 0.5f, 0));
         Solid(root, new Vector3(0.08f, beamY, 0.08f), new Vector3(columnX, beamY * 0.5f, beamZ));
-        return new BeamScaleParts(root, b, large.red, small.red, large.green, small.green, arrow.Transform, readout, spot.Transform);
+        return new BeamScaleParts(root, b, large.red, small.red, large.green, small.green, large.mark, small.mark, arrow.Transform, readout, spot.Transform);
     }
 
     /// <summary>A round doctor's stool on a chrome column and five wheels; the seat is at y = 0.5.</summary>

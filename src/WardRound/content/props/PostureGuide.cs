@@ -6,7 +6,8 @@ namespace WardRound.Content;
 /// <summary>The posture guide lines beside a standing character.</summary>
 /// <param name="Upright">The upright line (dashed, white): it stays vertical.</param>
 /// <param name="Line">The spine's line (solid, red until upright): it leans with the spine.</param>
-public sealed record PostureGuideParts(SpriteRenderer Upright, SpriteRenderer Line);
+/// <param name="LinePivot">The line's pivot on the spine bone, at the bone's origin: turning it about its local X leans the line further than the spine.</param>
+public sealed record PostureGuideParts(SpriteRenderer Upright, SpriteRenderer Line, Transform LinePivot);
 
 public static partial class Props
 {
@@ -32,10 +33,11 @@ public static partial class Props
 
         // On the spine: positions are in the bone's units, which the rig may scale.
         float scale = MathF.Max(0.01f, spine.LossyScale.Y);
-        var lineNode = Node(spine, "PostureLine", new Vector3(clear / scale, PostureGuideLength * 0.5f / scale, 0), facing);
-        lineNode.Transform.LocalScale = new Vector3(1f / scale);
+        var pivot = Node(spine, "PostureLine");
+        pivot.Transform.LocalScale = new Vector3(1f / scale);
+        var lineNode = Node(pivot.Transform, "Line", new Vector3(clear, PostureGuideLength * 0.5f, 0), facing);
         var line = Sprite(lineNode.Transform, "Sprite", Pictures.GuideLine, size);
         line.color = Palette.UiRed;
-        return new PostureGuideParts(upright, line);
+        return new PostureGuideParts(upright, line, pivot.Transform);
     }
 }

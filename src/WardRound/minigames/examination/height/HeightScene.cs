@@ -29,6 +29,12 @@ public static class HeightScene
     /// <summary>Head-piece travel per pixel dragged: about a metre per 1100 pixels; dragging down lowers it.</summary>
     public const float CalibratorSpeed = -0.0009f;
 
+    /// <summary>
+    /// The spine's line shows the lean three times over: the patient starts 5° forward, which the line
+    /// shows as 15°, and the tenth of a degree the step asks for is still a visible gap at the line's top.
+    /// </summary>
+    public const float PostureLineGain = 3f;
+
     /// <summary>The head-piece rests this far above the top of the head (hair).</summary>
     public const float HeadClearance = 0.004f;
 
@@ -64,6 +70,8 @@ public static class HeightScene
         var guide = Props.PostureGuide(patient, side: 1f);
         game.spriteDegreeTarget = guide.Upright;
         game.spriteDegreeSelf = guide.Line;
+        game.transDegreeSelf = guide.LinePivot;
+        game.degreeSelfGain = PostureLineGain;
 
         var doctor = Characters.Doctor(scale);
         doctor.Transform.LocalPosition = new Vector3(-0.95f, 0, 0.55f);
@@ -101,7 +109,7 @@ public static class HeightScene
         Vector3 At(float x, float y, float z) => scale.TransformPoint(new Vector3(x, y, z));
         float head = patient.height;
         game.camHeight = Cam(c, "CamHeight", At(0.24f, head + 0.2f, 2.4f), At(0.2f, head + 0.1f, 0f), 46f);
-        game.camDegree = Cam(c, "CamDegree", At(3.3f, 1.3f, 0.1f), At(0f, 1.2f, 0.1f), 46f);
+        game.camDegree = Cam(c, "CamDegree", At(3.7f, 1.3f, -0.14f), At(0f, 1.22f, -0.14f), 46f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
@@ -116,12 +124,18 @@ public static class HeightScene
 
     // ---- the keypad ----
 
-    /// <summary>The keypad's point hangs in front of the height view, low on the screen; the keypad waits half a metre under it, out of view.</summary>
+    /// <summary>
+    /// The keypad's point hangs in front of the height view, in the screen's lower right corner, so
+    /// that the scale's screen on the left keeps showing the reading while it is typed; the keypad
+    /// waits half a metre under it, out of view.
+    /// </summary>
     private static void BuildKeypad(MeasurementMiniGame game, Transform c)
     {
         var cam = game.camHeight!.Transform;
         var point = Node(c, "PointEnterHeight");
-        point.Transform.Position = cam.Position + cam.Forward * 0.8f + cam.Up * -0.19f;
+        // At 1.05 m the view (46°, portrait 9:16) is 0.50 m wide and 0.89 m high: the keypad's right and
+        // bottom edges sit a centimetre inside the screen's.
+        point.Transform.Position = cam.Position + cam.Forward * 1.05f + cam.Right * 0.109f + cam.Up * -0.288f;
         point.Transform.Rotation = QuaternionUtil.LookRotation(-cam.Forward, cam.Up);
         game.pointEnterHeight = point;
         game.pointEnterWeight = point;
@@ -158,7 +172,7 @@ public static class HeightScene
         keypad.Display.text = "171";
         string[] digits = { "1", "7", "1" };
         for (int i = 0; i < keypad.Labels.Length; i++) keypad.Labels[i].text = digits[i % digits.Length];
-        keypad.Root.Transform.LocalScale = new Vector3(2.4f);
+        keypad.Root.Transform.LocalScale = new Vector3(1.6f);
         keypad.Root.Transform.LocalPosition = new Vector3(0, 0, -0.04f);
         return holder;
     }

@@ -35,6 +35,15 @@ public sealed class MiniGameHeightMeasurement : MeasurementMiniGame
     /// <summary>The swipe hint's stroke while the head-piece is brought down.</summary>
     public SwipeStroke swipeHeight;
 
+    /// <summary>The pivot of the spine's line on the spine bone (optional): the game leans it further than the spine.</summary>
+    public Transform? transDegreeSelf;
+
+    /// <summary>
+    /// The spine's line leans this many times the spine's lean, so that the last fraction of a degree
+    /// can still be seen against the upright line (the patient's body leans only by the real angle).
+    /// </summary>
+    public float degreeSelfGain = 1f;
+
     /// <summary>The calibrator's local height that reads as 0 cm.</summary>
     [NotCopied] private float offset;
 
@@ -106,7 +115,10 @@ public sealed class MiniGameHeightMeasurement : MeasurementMiniGame
     /// <summary>After the animators: the posture step owns the spine.</summary>
     protected internal override void LateUpdate()
     {
-        if (spineHeld && boneSpine is not null) boneSpine.Transform.LocalRotation = heldSpine;
+        if (!spineHeld || boneSpine is null) return;
+        boneSpine.Transform.LocalRotation = heldSpine;
+        if (transDegreeSelf is not null)
+            transDegreeSelf.LocalRotation = QuaternionUtil.Euler((degreeSelfGain - 1f) * SpineTilt, 0, 0);
     }
 
     private IEnumerator<Wait> FlowHeight()

@@ -27,6 +27,16 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
     /// <summary>The swipe hint's stroke while a weight is slid (a drag to the right).</summary>
     public SwipeStroke swipeWeight;
 
+    /// <summary>
+    /// Units of travel per screen width dragged, for the large weight and the small one. At 1 a drag
+    /// across half the screen slides the large weight over all 100 kg, a kilogram every few pixels;
+    /// the scene slows the large one down so that a person can stop it on a kilogram.
+    /// </summary>
+    public float dragGain_0 = 1f, dragGain_1 = 1f;
+
+    /// <summary>Where each weight belongs: a mark on its track, shown while that weight is to be moved (optional).</summary>
+    public SceneObject? objTargetMark_0, objTargetMark_1;
+
     /// <summary>The targets the scene asked for, checked at the start (whole kilograms, and tenths).</summary>
     [NotCopied] private int targetWhole = 73, targetTenths = 5;
 
@@ -58,6 +68,8 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
         if (weightHandleRed_1 is not null) weightHandleRed_1.Transform.LocalPosition = Vector3.Zero;
         ShowDone(weightHandleGreen_0, false);
         ShowDone(weightHandleGreen_1, false);
+        PlaceMark(objTargetMark_0, targetWhole / 100f * TravelLarge);
+        PlaceMark(objTargetMark_1, targetTenths / 10f * TravelSmall);
         StartFlow(FlowDeltaWeight());
         StartFlow(WaveWeightArrow());
         if (UIManager.ins is { } ui) yield return StartFlow(ui.SetBlackScreen(0.5f, 0f));
@@ -68,8 +80,10 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
         ShowSwipe(swipeWeight);
         currentHandle = 0;
         Highlight(weightHandleRed_0);
+        objTargetMark_0?.SetActive(true);
         while ((int)kg100 != targetWhole) yield return CheckInterval;
         currentHandle = -1;
+        objTargetMark_0?.SetActive(false);
         if (weightHandleRed_0 is not null) weightHandleRed_0.Enabled = false;
         ShowDone(weightHandleGreen_0, true);
         PlaySound(SoundBank.Beep);
@@ -77,8 +91,10 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
 
         Highlight(weightHandleRed_1);
         currentHandle = 1;
+        objTargetMark_1?.SetActive(true);
         while (tenths != targetTenths) yield return CheckInterval;
         currentHandle = -1;
+        objTargetMark_1?.SetActive(false);
         if (weightHandleRed_1 is not null) weightHandleRed_1.Enabled = false;
         ShowDone(weightHandleGreen_1, true);
         PlaySound(SoundBank.Beep);
@@ -128,19 +144,19 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
     {
         while (!isFinished)
         {
-            if (currentHandle == 0) Slide(weightHandleRed_0, TravelLarge);
-            else if (currentHandle == 1) Slide(weightHandleRed_1, TravelSmall);
+            if (currentHandle == 0) Slide(weightHandleRed_0, TravelLarge, dragGain_0);
+            else if (currentHandle == 1) Slide(weightHandleRed_1, TravelSmall, dragGain_1);
             Recompute();
             yield return Wait.EndOfFrame;
         }
     }
 
-    /// <summary>A drag to the right by the whole screen width moves the weight back by one unit, within its travel.</summary>
-    private static void Slide(MeshRenderer? weight, float travel)
+    /// <summary>A drag to the right by the whole screen width moves the weight back by <paramref name="gain"/> units, within its travel.</summary>
+    private static void Slide(MeshRenderer? weight, float travel, float gain)
     {
         if (weight is null) return;
         var t = weight.Transform;
-        float o = Mathf.Clamp(GameManager.deltaMouseView.X - t.LocalPosition.Z, 0f, travel);
+        float o = Mathf.Clamp(GameManager.deltaMouseView.X * gain - t.LocalPosition.Z, 0f, travel);
         t.LocalPosition = new Vector3(0, 0, -o);
     }
 
@@ -181,6 +197,15 @@ public sealed class MiniGameWeightMeasurement : MeasurementMiniGame
     /// <summary>A weight in tenths of a kilogram as the scale writes it: at least two whole digits and one decimal ("05.5").</summary>
     public static string Kilograms(int tenths) =>
         (tenths / 10).ToString("00", CultureInfo.InvariantCulture) + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Puts a target mark <paramref name="offset"/> units along its track, where the weight reads the target.</summary>
+    private static void PlaceMark(SceneObject? mark, float offset)
+    {
+        if (mark is null) return;
+        var p = mark.Transform.LocalPosition;
+        mark.Transform.LocalPosition = new Vector3(p.X, p.Y, -offset);
+        mark.SetActive(false);
+    }
 
     private void Highlight(MeshRenderer? weight)
     {

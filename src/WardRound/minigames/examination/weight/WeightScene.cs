@@ -21,6 +21,13 @@ public static class WeightScene
     /// <summary>The patient who is weighed (also the one who walks in at the reception and dances at the end).</summary>
     public static readonly PatientLook PatientLook = PatientLooks.Redhead;
 
+    /// <summary>
+    /// The large weight moves 0.4 of its travel unit per screen width: the 100 kg of the beam take
+    /// one and a quarter widths of dragging, about seven pixels a kilogram on a phone-sized window.
+    /// (The small weight keeps the full gain: its tenths are already a finger's width apart.)
+    /// </summary>
+    public const float LargeWeightDragGain = 0.4f;
+
     public static readonly MiniGameCard Card = new()
     {
         name = "Weight",
@@ -36,7 +43,7 @@ public static class WeightScene
     {
 
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallCream, window = true, lights = 2 });
-        Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Weight), new Vector2(0.7f, 0.7f), new Vector3(1.3f, 1.7f, 0.08f));
+        Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Weight), new Vector2(0.7f, 0.7f), new Vector3(-0.9f, 2.05f, 0.08f));
         var plant = Props.Plant(c, 0);
         plant.Transform.LocalPosition = new Vector3(1.9f, 0, -2.4f);
 
@@ -54,6 +61,9 @@ public static class WeightScene
         game.weightHandleGreen_0 = parts.WeightLargeGreen;
         game.weightHandleGreen_1 = parts.WeightSmallGreen;
         game.materialHighlight = Props.BeamWeightHighlight;
+        game.objTargetMark_0 = parts.TargetLarge.SceneObject;
+        game.objTargetMark_1 = parts.TargetSmall.SceneObject;
+        game.dragGain_0 = LargeWeightDragGain;
         game.transWeightArrow = parts.Arrow.SceneObject;
         game.textWeight = parts.Readout;
 
@@ -70,7 +80,7 @@ public static class WeightScene
         var beam = parts.Beam.Position;
         var scale = parts.Root.Transform.Position;
         game.camWeightWide = Cam(c, "CamWeightWide", scale + new Vector3(-0.45f, 1.35f, 3.6f), scale + new Vector3(-0.45f, 1.0f, 0f), 48f);
-        game.camWeight = Cam(c, "CamWeight", beam + new Vector3(0.04f, 0.05f, 2.4f), beam + new Vector3(0.04f, -0.22f, 0f), 44f);
+        game.camWeight = Cam(c, "CamWeight", beam + new Vector3(-0.02f, 0.02f, 2.2f), beam + new Vector3(-0.02f, -0.12f, 0f), 44f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
@@ -85,12 +95,17 @@ public static class WeightScene
 
     // ---- the keypad ----
 
-    /// <summary>The keypad's point hangs in front of the close view, low on the screen; the keypad waits half a metre under it, out of view.</summary>
+    /// <summary>
+    /// The keypad's point hangs in front of the close view, at the bottom of the screen under the
+    /// readout, which stays in view while the weight is typed; the keypad waits half a metre under it,
+    /// out of view.
+    /// </summary>
     private static void BuildKeypad(MeasurementMiniGame game, Transform c)
     {
         var cam = game.camWeight!.Transform;
         var point = Node(c, "PointEnterWeight");
-        point.Transform.Position = cam.Position + cam.Forward * 0.8f + cam.Up * -0.19f;
+        // At 1 m the view (44°) is 0.81 m high: the keypad's bottom edge sits a centimetre above the screen's.
+        point.Transform.Position = cam.Position + cam.Forward * 1.0f + cam.Up * -0.246f;
         point.Transform.Rotation = QuaternionUtil.LookRotation(-cam.Forward, cam.Up);
         game.pointEnterWeight = point;
         game.pointEnterHeight = point;

@@ -67,6 +67,10 @@ public sealed class HeightMeasurementTests
         var f = Fixture();
         var game = RunToPosture(f);
         var line = game.spriteDegreeSelf!;
+        // The line shows the lean three times over against the upright line, the body only the real lean.
+        float Shown() => MathF.Acos(Math.Clamp(Vector3.Dot(line.Transform.Up, game.spriteDegreeTarget!.Transform.Up), -1f, 1f)) * 180f / MathF.PI;
+        f.Host.RunFrames(1);
+        Assert.Equal(HeightScene.PostureLineGain * MiniGameHeightMeasurement.StartTilt, Shown(), 0);
 
         // A drag to the right leans further; a third of the width to the left takes a degree back.
         f.Drag(new Vector2(360, 0));
@@ -91,6 +95,8 @@ public sealed class HeightMeasurementTests
         }
 
         Assert.InRange(MathF.Abs(game.SpineTilt), 0f, MiniGameHeightMeasurement.UprightTolerance);
+        Assert.InRange(Shown(), 0f, HeightScene.PostureLineGain * MiniGameHeightMeasurement.UprightTolerance + 0.01f);
+        Assert.Contains(SoundBank.Beep, f.TakeSounds());
         Assert.Equal(new Color(0, 1, 0, 1), line.color);
         Assert.Equal("", f.Mission);
         Assert.False(game.tutorial_Swipe_8!.ActiveSelf);
@@ -151,12 +157,15 @@ public sealed class HeightMeasurementTests
         var f = Fixture(target);
         var game = RunToHeight(f);
         f.Drag(new Vector2(0, -1900), frames: 80, from: f.ToScreen(game.heightCalibrator!.Transform.Position));
+        f.TakeSounds();
         f.RunToKeypad();
+        Assert.Equal(new[] { SoundBank.Whoosh }, f.TakeSounds());
         Assert.Equal(reading, game.WaitString);
         var labels = game.textDigit.Select(l => l.text).ToArray();
         Assert.Equal(reading.OrderBy(c => c), labels.SelectMany(s => s).OrderBy(c => c));
         Assert.All(game.textDigit, l => Assert.Equal(l.text, l.Transform.Parent!.Name));
         Assert.Equal("", game.textScreen!.text);
+        f.AssertKeypadLeavesReadingInView(game.textHeight!);
 
         // A thing on the keypad that is not a key, named like part of the answer, adds nothing.
         var decoy = new SceneObject(reading[..2], game.deviceEnterDigit!.Transform);
@@ -185,7 +194,10 @@ public sealed class HeightMeasurementTests
             f.TapKey(d, copies - 1 - already);
             Assert.Equal(reading[..(i + 1)], game.InputString);
             Assert.Equal(reading[..(i + 1)], game.textScreen.text);
-            Assert.Contains(SoundBank.Beep, f.TakeSounds());
+            // Each digit beeps; the last one also pops as the display shows the whole reading.
+            var sounds = f.TakeSounds();
+            Assert.Equal(SoundBank.Beep, sounds.FirstOrDefault());
+            Assert.Equal(i == reading.Length - 1, sounds.Contains(SoundBank.Pop));
             if (i < reading.Length - 1) Assert.True(game.IsEnteringDigits, "the entry ended before the last digit");
         }
         Assert.False(game.IsEnteringDigits);

@@ -7,6 +7,8 @@ using WardRound.MiniGames.Examination.Measurement;
 using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
+using WardRound.Platform.Ui;
+using WardRound.Content;
 
 namespace WardRound.Tests.MiniGames.Examination.Measurement;
 
@@ -80,6 +82,40 @@ public sealed class MeasurementFixture<T> where T : MeasurementMiniGame
     {
         var p = Camera.Main(Host)!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The screen rectangle (min, max) that a flat face of <paramref name="size"/> metres, in local units of <paramref name="t"/>, centred on <paramref name="centre"/> in its plane, covers.</summary>
+    public (Vector2 min, Vector2 max) ScreenRect(Transform t, Vector2 size, Vector3 centre = default)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var p = ToScreen(t.TransformPoint(centre + new Vector3(x * size.X * 0.5f, y * size.Y * 0.5f, 0)));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    /// <summary>
+    /// With the keypad up: the screen that shows the reading stays in view beside it, and every key
+    /// lies well inside the screen. <paramref name="reading"/> is the reading's text.
+    /// </summary>
+    public void AssertKeypadLeavesReadingInView(Text reading)
+    {
+        var game = RequireGame();
+        var screen = new Vector2(Host.Input.ScreenWidth, Host.Input.ScreenHeight);
+        var pad = ScreenRect(game.deviceEnterDigit!.Transform, new Vector2(Props.KeypadSize.X, Props.KeypadSize.Y), new Vector3(0, 0, Props.KeypadSize.Z));
+        var text = ScreenRect(reading.Transform, reading.RectTransform.SizeDelta); // in the text canvas's own units
+        bool overlap = text.min.X < pad.max.X && pad.min.X < text.max.X && text.min.Y < pad.max.Y && pad.min.Y < text.max.Y;
+        Assert.False(overlap, $"the keypad {pad} hides the reading {text}");
+        Assert.True(text.min.X >= 0 && text.max.X <= screen.X && text.min.Y >= 0 && text.max.Y <= screen.Y, $"the reading {text} is cut by the screen's edges");
+        foreach (var label in game.textDigit)
+        {
+            var key = ToScreen(label.Transform.Position);
+            Assert.True(key.X > screen.X * 0.08f && key.X < screen.X * 0.92f && key.Y > screen.Y * 0.04f && key.Y < screen.Y * 0.96f, $"a key at {key} is off the screen");
+        }
     }
 
     /// <summary>Plays the running game with <paramref name="player"/> the way the level driver does, until it has done its part.</summary>

@@ -19,6 +19,9 @@ public sealed class WeightMeasurementTests
         return game;
     }, new WeightMeasurementPlayer());
 
+    /// <summary>Both weights at the full gain: a screen width of dragging is one unit of travel.</summary>
+    private static void FullGain(MiniGameWeightMeasurement game) => game.dragGain_0 = game.dragGain_1 = 1f;
+
     private static MiniGameWeightMeasurement RunToHandle(MeasurementFixture<MiniGameWeightMeasurement> f, int handle)
     {
         f.RunUntil(() => f.Game is { } g && g.currentHandle == handle && f.Settled, $"weight {handle} never became movable");
@@ -35,7 +38,7 @@ public sealed class WeightMeasurementTests
     [Fact]
     public void Opens_wide_behind_the_black_screen_and_only_the_highlighted_large_weight_follows_drags()
     {
-        var f = Fixture();
+        var f = Fixture(FullGain);
         var game = f.RequireGame();
         f.Host.RunFrames(2);
         Assert.Equal(game.camWeightWide, f.Brain.ActiveVirtualCamera);
@@ -70,7 +73,7 @@ public sealed class WeightMeasurementTests
     [Fact]
     public void Each_weight_counts_only_when_it_rests_on_its_mark_and_the_pointer_settles_at_the_end()
     {
-        var f = Fixture();
+        var f = Fixture(FullGain);
         var game = RunToHandle(f, 0);
         var arrow = game.transWeightArrow!.Transform;
 
@@ -130,7 +133,7 @@ public sealed class WeightMeasurementTests
     [Fact]
     public void The_keypad_takes_the_weights_digits_and_shows_the_weight_then_the_level_is_won()
     {
-        var f = Fixture();
+        var f = Fixture(FullGain);
         RunToHandle(f, 0);
         Slide(f, 0.365f);
         var game = RunToHandle(f, 1);
@@ -140,6 +143,7 @@ public sealed class WeightMeasurementTests
         f.RunToKeypad();
         Assert.Equal("735", game.WaitString);
         Assert.Equal(new[] { "3", "5", "7" }, game.textDigit.Select(l => l.text).OrderBy(s => s));
+        f.AssertKeypadLeavesReadingInView(game.textWeight!);
 
         f.TapKey('5');
         Assert.Equal("", game.InputString);
@@ -148,6 +152,40 @@ public sealed class WeightMeasurementTests
         Assert.False(game.IsFinished);
         f.RunUntil(() => f.Refs.gameManager.gameState == EGameState.Success, "no success", 5f);
         Assert.Equal(new[] { "started 1001", "succeeded 1001" }, f.StageEvents());
+    }
+
+    [Fact]
+    public void The_scene_slows_the_large_weight_to_a_kilogram_every_few_pixels_and_marks_where_each_weight_belongs()
+    {
+        var f = Fixture();
+        var game = f.RequireGame();
+        var mark0 = game.objTargetMark_0!;
+        var mark1 = game.objTargetMark_1!;
+        Assert.False(mark0.ActiveSelf);
+        RunToHandle(f, 0);
+        Assert.True(mark0.ActiveSelf);
+        Assert.False(mark1.ActiveSelf);
+        // The mark sits on the large weight's track where the weight reads 73 kg.
+        Assert.Equal(-0.73f * MiniGameWeightMeasurement.TravelLarge, mark0.Transform.LocalPosition.Z, 4);
+        Assert.Same(game.weightHandleRed_0!.Transform.Parent, mark0.Transform.Parent);
+
+        // 100 kg take more than a screen width of dragging: a kilogram is at least six pixels of a
+        // 540-pixel window.
+        Slide(f, 0.5f);
+        float perWidth = game.kg100 / 0.5f;
+        Assert.InRange(perWidth, 60f, 100f);
+        Assert.True(540f / perWidth >= 6f, $"{perWidth} kg per screen width is a pixel hunt");
+
+        // Onto the mark in a few more strokes: the mark goes, the small weight's comes.
+        Slide(f, (73f - game.kg100) / perWidth);
+        Assert.Equal(73f, game.kg100);
+        Assert.False(mark0.ActiveSelf);
+        RunToHandle(f, 1);
+        Assert.True(mark1.ActiveSelf);
+        Assert.Equal(-0.5f * MiniGameWeightMeasurement.TravelSmall, mark1.Transform.LocalPosition.Z, 4);
+        Slide(f, 0.335f);
+        Assert.Equal(5, game.Tenths);
+        Assert.False(mark1.ActiveSelf);
     }
 
     [Theory]
