@@ -83,7 +83,7 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
     {
         if (writer is { } w && !Failed && !closed)
         {
-            Guard(() =>
+            try
             {
                 w.WriteFrame(dt, host.LastSample, keys, analytics, writes);
                 double now = realSeconds();
@@ -92,7 +92,11 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
                     lastFlush = now;
                     w.Flush();
                 }
-            });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Stop(e);
+            }
         }
         keys.Clear();
         analytics.Clear();
@@ -115,9 +119,14 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
         try { write(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Failed = true;
-            Log.Warn($"the recording{(Path is null ? "" : " " + Path)} stops at frame {FrameCount}: {e.Message}");
+            Stop(e);
         }
+    }
+
+    private void Stop(Exception e)
+    {
+        Failed = true;
+        Log.Warn($"the recording{(Path is null ? "" : " " + Path)} stops at frame {FrameCount}: {e.Message}");
     }
 
     private static double RealSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

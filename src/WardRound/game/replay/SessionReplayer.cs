@@ -115,7 +115,7 @@ public sealed class SessionReplayer : ISessionTap
         }
         var cut = recording.Ended ? "" : " (the recording was cut off: replayed up to its last complete frame)";
         Result = new ReplayResult(true, string.Format(CultureInfo.InvariantCulture,
-            "replay matches: {0} frames, {1:0.0} s of game time, {2} analytics lines, a save of {3} keys{4}",
+            "replay matches: {0} frames, {1:0.0} s as played, {2} analytics lines, a save of {3} keys{4}",
             index, gameSeconds, analyticsSoFar, replayedSave.Count, cut));
     }
 }
