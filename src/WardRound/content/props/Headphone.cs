@@ -35,12 +35,14 @@ public static partial class Props
             float a = MathF.PI * (0.06f + 0.88f * i / (segments - 1));
             var at = new Vector3(MathF.Cos(a) * radius, EarHeight + 0.03f + MathF.Sin(a) * radius, 0f);
             float tangent = a * Mathf.Rad2Deg;
-            var pad = Part(t, "Band" + i, Mesh.Capsule(0.034f, 0.082f), Materials.PlasticWhite, at, new Vector3(0f, 0f, tangent));
+            var pad = Part(t, "Band" + i, Mesh.Capsule(0.034f, 0.1f), Materials.PlasticWhite, at, new Vector3(0f, 0f, tangent));
             // Open: the arch spreads and lifts; fitted: it settles onto the head.
             shapes.AddPartDelta(open, pad.Transform, new Vector3(MathF.Cos(a) * 0.06f, 0.03f, 0f));
             shapes.AddPartDelta(fitted, pad.Transform, new Vector3(-MathF.Cos(a) * 0.006f, -0.01f, 0f));
         }
-        Part(t, "Cushion", Soft(0.12f, 0.02f, 0.05f, 0.01f), Materials.Cushion, new Vector3(0f, EarHeight + 0.03f + radius - 0.02f, 0f));
+        var cushion = Part(t, "Cushion", Soft(0.12f, 0.02f, 0.05f, 0.01f), Materials.Cushion, new Vector3(0f, EarHeight + 0.03f + radius - 0.022f, 0f));
+        shapes.AddPartDelta(open, cushion.Transform, new Vector3(0f, 0.03f, 0f));
+        shapes.AddPartDelta(fitted, cushion.Transform, new Vector3(0f, -0.01f, 0f));
 
         Transform Cup(string name, float side)
         {
