@@ -134,12 +134,12 @@ internal static class Shaders
             }
             if (look == BLUR)
             {
-                // A box blur of 25 taps whose radius follows _Size (in texels of the picture).
+                // A box blur of 25 taps whose radius follows _Size (five texels of the picture per unit).
                 float r = params.x;
                 vec4 acc = vec4(0.0);
                 for (int i = -2; i <= 2; i++)
                 for (int j = -2; j <= 2; j++)
-                    acc += texture(texture0, uv + vec2(i, j) * texel * r * 0.5);
+                    acc += texture(texture0, uv + vec2(i, j) * texel * r * 2.5);
                 return acc / 25.0 * colDiffuse * fragColor;
             }
             if (look == PROGRESS)
