@@ -2,6 +2,7 @@ using WardRound.Content;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Render;
 using WardRound.Platform.Ui;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 using static WardRound.Content.UiKit;
 
@@ -23,12 +24,16 @@ namespace WardRound.MiniGames.Examination.Eye;
 /// </summary>
 public static class EyeScene
 {
-    public const string TemplateName = "MiniGameEyeTest";
     public const string TestName = "Eye Test";
 
-    public static readonly Vector3 WorldPosition = new(-120f, 0f, 0f);
-
-    public static readonly PatientLook PatientLook = PatientLooks.Office;
+    public static readonly MiniGameCard Card = new()
+    {
+        name = "EyeTest",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Eye),
+        patient = PatientLooks.Office,
+        unlockModel = UnlockModel,
+    };
 
     /// <summary>The lenses on the wheel (an odd count, so that one lens stands in the middle).</summary>
     public static readonly string[] LensNumbers = { "-2.0", "-1.5", "-1.0", "-0.5", "0.0", "+0.5", "+1.0", "+1.5", "+2.0" };
@@ -42,49 +47,32 @@ public static class EyeScene
     /// <summary>Width of one lens card on the wheel and of the wheel's window (reference units).</summary>
     private const float SlotWidth = 250f, WheelWindow = 770f;
 
-    public static Template<MiniGameEyeTest> Build(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameEyeTest>.Build(scene, TemplateName, root => Fill(scene, root));
-    }
+    public static Template<MiniGameEyeTest> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameEyeTest>(scene, Card, (game, c) =>
+        {
+            Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallSky, window = true, lights = 2 });
+            Props.Plant(c, 0).Transform.LocalPosition = new Vector3(1.9f, 0f, -2.4f);
+            Props.Cabinet(c, 1f, 1.8f).Root.Transform.LocalPosition = new Vector3(-1.7f, 0f, -2.6f);
+            Sprite(c, "Poster", Pictures.TestIcon(TestKind.Eye), new Vector2(0.6f, 0.6f), new Vector3(0.9f, 1.8f, -2.9f), new Vector3(0f, 180f, 0f));
 
-    private static void Fill(Scene scene, SceneObject root)
-    {
-        root.Transform.Position = WorldPosition;
-        var game = root.AddComponent<MiniGameEyeTest>();
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Eye);
-        var content = Node(root.Transform, "Content");
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+            var patient = Characters.Patient(c, Card.patient);
+            patient.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
+            var head = patient.head ?? patient.Transform;
+            var eyeLeft = patient.eyeLeft ?? head;
+            var eyeRight = patient.eyeRight ?? head;
 
-        Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallSky, window = true, lights = 2 });
-        Props.Plant(c, 0).Transform.LocalPosition = new Vector3(1.9f, 0f, -2.4f);
-        Props.Cabinet(c, 1f, 1.8f).Root.Transform.LocalPosition = new Vector3(-1.7f, 0f, -2.6f);
-        Sprite(c, "Poster", Pictures.TestIcon(TestKind.Eye), new Vector2(0.6f, 0.6f), new Vector3(0.9f, 1.8f, -2.9f), new Vector3(0f, 180f, 0f));
-
-        var patient = Characters.Patient(c, PatientLook);
-        patient.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
-        var head = patient.head ?? patient.Transform;
-        var eyeLeft = patient.eyeLeft ?? head;
-        var eyeRight = patient.eyeRight ?? head;
-
-        var device = BuildDevice(c, game, head, eyeLeft, eyeRight);
-        var chart = BuildChart(c);
-        BuildCameras(c, game, device, chart.Transform.Position, eyeLeft, eyeRight);
-        BuildMeasurement(c, game, chart);
-        BuildDarken(c, game);
-        BuildHint(c, game);
-
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Eye");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Eye");
-        game.unlockObject = StoredDevice(scene);
-        content.SetActive(false);
-    }
+            // The room is built around the origin: world positions read here are the room's own.
+            var device = BuildDevice(game, head, eyeLeft, eyeRight);
+            var chart = BuildChart(c);
+            BuildCameras(c, game, device, chart.Transform.Position, eyeLeft, eyeRight);
+            BuildMeasurement(c, game, chart);
+            BuildDarken(c, game);
+            BuildHint(c, game);
+        });
 
     // ---- the device and its glasses ----
 
-    private static LensDeviceParts BuildDevice(Transform c, MiniGameEyeTest game, Transform head, Transform eyeLeft, Transform eyeRight)
+    private static LensDeviceParts BuildDevice(MiniGameEyeTest game, Transform head, Transform eyeLeft, Transform eyeRight)
     {
         // The docking point: in front of the eyes, in the head's frame, at world scale.
         var eyesMid = (eyeLeft.Position + eyeRight.Position) * 0.5f;
@@ -270,25 +258,16 @@ public static class EyeScene
         var canvasObj = new SceneObject("EyeHintCanvas", c);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.sortOrder = -1;
-        var hint = Image(canvasObj.Transform, "SwipeHint", Pictures.SwipeHand, Center, Vector2.Zero, new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<EyeSwipeHint>();
-        swipe.game = game;
+        var hint = SwipeHint.OnScreen(canvasObj.Transform, "SwipeHint", Vector2.Zero, Vector2.Zero, new Vector2(230, 230));
+        hint.SceneObject.AddComponent<EyeSwipeHint>().game = game;
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
-
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>The lens device for the unlock panel, large enough to read there (the panel sizes the holder, not its children).</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    private static SceneObject StoredDevice(Scene scene)
-    {
-        var holder = scene.CreateObject("Unlock LensDevice", scene.TemplateRoot.Transform);
+        var holder = new SceneObject("Unlock", parent);
         var device = Props.LensDevice(holder.Transform);
         device.Root.Transform.LocalScale = new Vector3(2.4f);
         return holder;

@@ -2,6 +2,7 @@ using WardRound.Content;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Render;
 using WardRound.Platform.Ui;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 using static WardRound.Content.UiKit;
 
@@ -19,54 +20,39 @@ namespace WardRound.MiniGames.Examination.Hearing;
 /// </summary>
 public static class HearingScene
 {
-    public const string TemplateName = "MiniGameHearing";
     public const string TestName = "Hearing Test";
-
-    /// <summary>Where the mini-game stands in the world, away from the reception.</summary>
-    public static readonly Vector3 WorldPosition = new(-60f, 0f, 0f);
-
-    public static readonly PatientLook PatientLook = PatientLooks.Grandpa;
 
     /// <summary>The door opens to this angle about its hinge (its local rotation zero).</summary>
     public const float DoorOpenAngle = -105f;
 
-    public static Template<MiniGameHearing> Build(Scene scene)
+    public static readonly MiniGameCard Card = new()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameHearing>.Build(scene, TemplateName, root => Fill(scene, root));
-    }
+        name = "Hearing",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Hearing),
+        patient = PatientLooks.Grandpa,
+        unlockModel = UnlockModel,
+    };
 
-    private static void Fill(Scene scene, SceneObject root)
-    {
-        root.Transform.Position = WorldPosition;
-        var game = root.AddComponent<MiniGameHearing>();
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Hearing);
-        var content = Node(root.Transform, "Content");
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+    public static Template<MiniGameHearing> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameHearing>(scene, Card, (game, c) =>
+        {
+            Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, window = false, lights = 2 });
+            Props.Plant(c, 2).Transform.LocalPosition = new Vector3(-1.9f, 0f, -2.3f);
+            Props.Cabinet(c, 0.9f, 1.7f).Root.Transform.LocalPosition = new Vector3(1.75f, 0f, -2.55f);
 
-        Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, window = false, lights = 2 });
-        Props.Plant(c, 2).Transform.LocalPosition = new Vector3(-1.9f, 0f, -2.3f);
-        Props.Cabinet(c, 0.9f, 1.7f).Root.Transform.LocalPosition = new Vector3(1.75f, 0f, -2.55f);
+            var booth = Props.HearingBooth(c);
+            booth.Root.Transform.LocalPosition = new Vector3(0f, 0f, -1.2f);
+            BuildDoor(booth, game);
+            BuildPatient(booth, game);
+            BuildHeadphone(booth, game);
+            BuildConsole(c, booth, game);
+            BuildCameras(c, game);
+            BuildHint(c, game);
 
-        var booth = Props.HearingBooth(c);
-        booth.Root.Transform.LocalPosition = new Vector3(0f, 0f, -1.2f);
-        BuildDoor(booth, game);
-        BuildPatient(booth, game);
-        BuildHeadphone(booth, game);
-        BuildConsole(c, booth, game);
-        BuildCameras(c, game);
-        BuildHint(c, game);
-
-        game.colorMidBg = Palette.ScreenDark;
-        game.colorMidWave = Palette.ScreenGlow;
-
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Hearing");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Hearing");
-        game.unlockObject = StoredHeadphone(scene);
-        content.SetActive(false);
-    }
+            game.colorMidBg = Palette.ScreenDark;
+            game.colorMidWave = Palette.ScreenGlow;
+        });
 
     /// <summary>
     /// The kit's door is closed at a local rotation of zero; the game opens it by turning it to zero,
@@ -82,7 +68,7 @@ public static class HearingScene
 
     private static void BuildPatient(HearingBoothParts booth, MiniGameHearing game)
     {
-        var patient = Characters.Patient(booth.SeatSpot, PatientLook);
+        var patient = Characters.Patient(booth.SeatSpot, Card.patient);
         // The seated pose puts the hips about the seat's height above the feet: sit a little back on the seat.
         patient.Transform.LocalPosition = new Vector3(0f, -0.44f, -0.02f);
         patient.SceneObject.AddComponent<SeatedPatient>().animator = patient.animator;
@@ -143,7 +129,8 @@ public static class HearingScene
 
     private static void BuildCameras(Transform c, MiniGameHearing game)
     {
-        // The patient's head: seat spot (booth z −1.3, 0.54 up) plus a seated figure.
+        // The patient's head: seat spot (booth z −1.3, 0.54 up) plus a seated figure. The room is
+        // built around the origin, so the room's coordinates are the world's while it is built.
         var head = new Vector3(0f, 1.25f, -1.3f);
         game.cam_1 = Cam(c, "Cam1", new Vector3(0.7f, 2.1f, 4.7f), new Vector3(0f, 1.15f, -1f), 55f);
         game.cam_2 = Cam(c, "Cam2", new Vector3(0.3f, 1.8f, 2.7f), head + new Vector3(0f, 0.12f, 0f), 44f);
@@ -172,30 +159,20 @@ public static class HearingScene
         var canvas = canvasObj.AddComponent<Canvas>();
         // Below the main interface: its black screen and panels cover the hint.
         canvas.sortOrder = -1;
-        var hint = Image(canvasObj.Transform, "SwipeHint", Pictures.SwipeHand, Center, Vector2.Zero, new Vector2(230, 230));
-        hint.raycastTarget = false;
-        var swipe = hint.SceneObject.AddComponent<HearingSwipeHint>();
-        swipe.game = game;
+        var hint = SwipeHint.OnScreen(canvasObj.Transform, "SwipeHint", Vector2.Zero, Vector2.Zero, new Vector2(230, 230));
+        hint.SceneObject.AddComponent<HearingSwipeHint>().game = game;
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
-
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>The headphone, fitted, for the unlock panel.</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    private static SceneObject StoredHeadphone(Scene scene)
-    {
-        var holder = scene.CreateObject("Unlock Headphone", scene.TemplateRoot.Transform);
+        var holder = new SceneObject("Unlock", parent);
         var headphone = Props.Headphone(holder.Transform);
         headphone.Shapes.SetBlendShapeWeight(0, 0f);
         headphone.Shapes.SetBlendShapeWeight(1, 100f);
-        // Centred on the cups and large enough to read on the unlock panel.
+        // Centred on the cups and large enough to read on the unlock panel (the panel sizes the holder, not its children).
         headphone.Root.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
         headphone.Root.Transform.LocalScale = new Vector3(2.6f);
         return holder;

@@ -1,12 +1,10 @@
-using WardRound.Platform.Tweening;
-using WardRound.Platform.Ui;
+using WardRound.MiniGames.Kit;
 
 namespace WardRound.MiniGames.Examination.Hearing;
 
 /// <summary>
-/// The hearing test's swipe hand. Each time it is shown it strokes again and again along the drag
-/// the step expects: down onto the head while the headphone is still above it, sideways across the
-/// panel once the frequency is set.
+/// Points the hearing test's swipe hand along the drag the step expects, each time it is shown:
+/// down onto the head while the headphone is still above it, sideways across the panel after.
 /// </summary>
 public sealed class HearingSwipeHint : Component
 {
@@ -18,36 +16,14 @@ public sealed class HearingSwipeHint : Component
     /// <summary>Anchored positions of the sideways stroke (across the panel).</summary>
     public Vector2 sideFrom = new(-300f, -430f), sideTo = new(300f, -430f);
 
-    /// <summary>Seconds of one stroke.</summary>
-    public float duration = 1.4f;
-
-    [NotCopied] private Tween? stroke;
-
     /// <summary>True while the headphone has not reached the head yet.</summary>
     public bool PlacingHeadphone => game?.rendererHeadphone is { } phone && phone.Transform.LocalPosition.Y != 0f;
 
     protected internal override void OnEnable()
     {
-        var rect = GetComponent<RectTransform>();
-        if (rect is null) return;
-        var image = GetComponent<Image>();
+        if (GetComponent<SwipeHint>() is not { } hint) return;
         bool down = PlacingHeadphone;
-        var from = down ? downFrom : sideFrom;
-        var to = down ? downTo : sideTo;
-        rect.AnchoredPosition = from;
-        stroke = Host.Tweens.Float(0f, 1f, duration, t =>
-            {
-                rect.AnchoredPosition = Vector2.Lerp(from, to, Easing.Evaluate(Ease.InOutSine, t));
-                if (image is not null) image.Opacity = MathF.Min(1f, MathF.Min(t * 5f, (1f - t) * 5f));
-            })
-            .SetLoops(-1, LoopType.Restart)
-            .SetEase(Ease.Linear)
-            .SetTarget(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        stroke?.Kill();
-        stroke = null;
+        hint.from = new Vector3(down ? downFrom : sideFrom, 0f);
+        hint.to = new Vector3(down ? downTo : sideTo, 0f);
     }
 }
