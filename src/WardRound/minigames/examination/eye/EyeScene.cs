@@ -152,11 +152,13 @@ public static class EyeScene
         var open = WorldCam(c, "CamOpen", dock + new Vector3(0.18f, -0.05f, 1.9f), dock + new Vector3(0.18f, -0.17f, 0f), 52f);
         open.SceneObject.SetActive(true);
 
-        // Straight in front of each eye, close enough to see the pupil through the window.
+        // Straight in front of each eye, close enough to see the pupil through the window. They hang
+        // from the dock, so they keep looking down the line from window to pupil while the head sways.
+        var dockNode = device.Root.Transform.Parent!.Parent!;
         var eyeL = new Vector3(eyeLeft.Position.X, dock.Y, dock.Z);
         var eyeR = new Vector3(eyeRight.Position.X, dock.Y, dock.Z);
-        game.leftEyeCam = WorldCam(c, "CamLeftEye", eyeL + new Vector3(0f, 0.02f, 0.55f), eyeL, 30f);
-        game.rightEyeCam = WorldCam(c, "CamRightEye", eyeR + new Vector3(0f, 0.02f, 0.55f), eyeR, 30f);
+        game.leftEyeCam = WorldCam(dockNode, "CamLeftEye", eyeL + new Vector3(0f, 0f, 0.55f), eyeL, 30f);
+        game.rightEyeCam = WorldCam(dockNode, "CamRightEye", eyeR + new Vector3(0f, 0f, 0.55f), eyeR, 30f);
         game.leftEyeCam.SceneObject.SetActive(false);
         game.rightEyeCam.SceneObject.SetActive(false);
 

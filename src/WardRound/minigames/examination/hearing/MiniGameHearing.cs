@@ -94,6 +94,9 @@ public sealed class MiniGameHearing : MiniGame
     /// <summary>Four lamps: on and off of the left marker, on and off of the right marker.</summary>
     public SceneObject?[] lightOn = new SceneObject?[4];
 
+    /// <summary>The once-a-second check's wait (waits keep no state of their own, so one serves every check).</summary>
+    private static readonly Wait OneSecond = Wait.ForSeconds(1f);
+
     [NotCopied] public bool isOn_L;
     [NotCopied] public bool isOn_R;
 
@@ -235,11 +238,11 @@ public sealed class MiniGameHearing : MiniGame
             if (isOn_L && isOn_R)
             {
                 tutorial_Swipe_8?.SetActive(false);
-                yield return Wait.ForSeconds(1f);
+                yield return OneSecond;
                 OnGameFinish(true);
                 yield break;
             }
-            yield return Wait.ForSeconds(1f);
+            yield return OneSecond;
         }
     }
 

@@ -146,6 +146,12 @@ public sealed class EyeTestTests
         float dial = wheel.leftRotator!.LocalEulerAngles.Z;
         Assert.Equal(((wheel.targetHPos - 0.5f) * 360f + 720f) % 360f, dial, 1);
 
+        // Sideways drags over the strip do not scroll it: only the vertical drags of the wheel's area turn it.
+        f.Drag(new Vector2(-400, 0), 30, new Vector2(700, 330));
+        f.Host.RunFor(0.4f);
+        Assert.Equal(0.5f, wheel.WheelPosition, 4);
+        Assert.Equal(n / 2, wheel.selectedIndex);
+
         // A drag up by a quarter of the shorter side turns the wheel back by an eighth of its length.
         f.Drag(new Vector2(0, 270), 30, new Vector2(540, 300));
         Assert.True(f.Host.RunUntil(() => wheel.scrollTweener is not { IsPlaying: true }, 1f));
