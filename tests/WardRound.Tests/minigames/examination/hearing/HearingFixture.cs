@@ -1,4 +1,3 @@
-using System.Globalization;
 using WardRound.Autoplay;
 using WardRound.Content;
 using WardRound.Core;
@@ -6,34 +5,27 @@ using WardRound.Core.Services;
 using WardRound.MiniGames.Examination.Hearing;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Hearing;
 
 /// <summary>
-/// The main scene with the hearing test as its only level (and the reception when asked for), a
+/// The level rig with the hearing test as its only level (and the reception when asked for), a
 /// scripted pointer on a 1080 × 1920 screen and analytics kept in memory.
 /// </summary>
 public sealed class HearingFixture
 {
     public const float Width = 1080f, Height = 1920f;
 
-    public GameHost Host { get; }
-    public MainSceneRefs Refs { get; }
-    public MemoryAnalyticsSink Analytics { get; } = new();
+    public LevelRig Level { get; }
+    public GameHost Host => Level.Host;
+    public MainSceneRefs Refs => Level.Refs;
+    public MemoryAnalyticsSink Analytics => Level.Events;
     public ScriptedPointer Pointer => Host.ScriptedPointer!;
 
     public HearingFixture(bool withReception = false, int seed = 5)
     {
-        GameStatics.Reset();
-        UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        WardRound.Core.Services.Analytics.Sink = Analytics;
-        Host = new GameHost(seed: seed);
-        Refs = MainScene.Build(Host, new MainSceneOptions
-        {
-            levels = new List<Func<Scene, MiniGame>> { scene => HearingScene.Build(scene).Asset },
-            reception = withReception ? LevelList.Reception : null,
-            ads = AdMode.None,
-        });
+        Level = new LevelRig(scene => HearingScene.Build(scene).Asset, new HearingTestPlayer(), seed, withReception);
         Host.Step(1 / 60f);
     }
 
@@ -80,18 +72,10 @@ public sealed class HearingFixture
         return game;
     }
 
-    /// <summary>Plays the running mini-game with <paramref name="player"/> the way the level driver does.</summary>
+    /// <summary>Plays the running mini-game with <paramref name="player"/> the way the level driver does, until it has done its part.</summary>
     public void Play(IMiniGamePlayer player, float timeout = 60f)
     {
-        var game = RequireGame();
-        var routine = player.Play(new PlayContext(Host, game, new GameRandom(11)));
-        double end = Host.Clock.TimePrecise + timeout;
-        bool running = true;
-        while (running && Host.Clock.TimePrecise < end)
-        {
-            if (Pointer.IsIdle) running = routine.MoveNext();
-            Host.Step(1 / 60f);
-        }
-        Assert.False(running, "the player did not finish its part in time");
+        RequireGame();
+        Level.Play(player, timeout: timeout);
     }
 }
