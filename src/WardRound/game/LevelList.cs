@@ -2,6 +2,8 @@ using WardRound.Autoplay;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Examination.Breath;
+using WardRound.MiniGames.Examination.Eye;
+using WardRound.MiniGames.Examination.Hearing;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -21,6 +23,8 @@ public static class LevelList
         MiniGameEntry.Of(BreathScene.Build, new BreathTestPlayer()),
         MiniGameEntry.Of(EkgScene.Build, new EkgPlayer(), vip: true),
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
+        MiniGameEntry.Of(HearingScene.Build, new HearingTestPlayer()),
+        MiniGameEntry.Of(EyeScene.Build, new EyeTestPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -76,6 +76,9 @@ public static class KitGallery
         ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
         ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
         ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
+        ("HEADPHONE", t => Props.Headphone(t).Root, 3f),
+        ("LENS DEVICE", t => { var d = Props.LensDevice(t); d.Root.Transform.LocalPosition = new(0, 0.35f, 0); d.AimLeft.SetActive(true); d.GlassLeft.LocalPosition += new Vector3(-0.05f, 0, 0); return d.Root; }, 2.6f),
+        ("LENS DOCK", t => { var d = Props.LensDock(t); d.Transform.LocalPosition = new(0, 0.3f, 0); return d; }, 2.6f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
