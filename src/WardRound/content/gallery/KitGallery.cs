@@ -17,7 +17,7 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "props4", "pictures1", "pictures2" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -270,6 +270,9 @@ public static class KitGallery
             ("WHEELCHAIR", t => Props.Wheelchair(t).Root, 1.2f),
             ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
             ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
+            ("MAGNIFIED VIEW", t => MagnifiedSample(t), 1.2f),
+            ("MICROBES", t => Microbes(t), 2.2f),
+            ("SUCTION PIPE", t => { var p = Props.SuctionPipe(t); p.Flash.Enabled = true; p.Flash.Material.Color = Palette.PlasticGreen.WithAlpha(0.6f); return p.Root; }, 0.6f),
             ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
         };
         const int columns = 2, rows = 4;
@@ -294,6 +297,27 @@ public static class KitGallery
                 build(holder.Transform);
             }
         }
+    }
+
+    /// <summary>The magnified view stood up on its shelf, without the dark surround that fills a screen around it.</summary>
+    private static SceneObject MagnifiedSample(Transform parent)
+    {
+        var v = Props.MagnifiedView(parent, Platform.Physics.Layers.IgnoreRaycast, 0.45f);
+        v.Root.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        v.Root.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
+        v.Root.Transform.Find("Surround")?.SceneObject.SetActive(false);
+        Props.Microbe(v.Surface, Palette.PlasticGreen).Root.Transform.LocalPosition = new Vector3(-0.1f, v.ToolHeight, 0.05f);
+        Props.Microbe(v.Surface, Palette.PlasticRed, spiky: true, phase: 0.5f).Root.Transform.LocalPosition = new Vector3(0.15f, v.ToolHeight, -0.1f);
+        return v.Root;
+    }
+
+    private static SceneObject Microbes(Transform parent)
+    {
+        var g = Node(parent, "Microbes");
+        var colors = new[] { Palette.PlasticGreen, Palette.PlasticRed, Palette.PlasticBlue, Palette.PlasticPurple };
+        for (int i = 0; i < colors.Length; i++)
+            Props.Microbe(g.Transform, colors[i], spiky: i % 2 == 1, phase: i * 0.25f).Root.Transform.LocalPosition = new Vector3(-0.3f + i * 0.2f, 0.15f, 0);
+        return g;
     }
 
     private static void FillRack(RackParts rack)
