@@ -1,4 +1,5 @@
 using WardRound.Core;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Animation;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Tweening;
@@ -68,6 +69,11 @@ public sealed class MiniGameNoseSample : MiniGame
     /// <summary>The analyser's result bars.</summary>
     public Image[] analysisBarImages = [];
 
+    /// <summary>Where the swipe hint's hand glides in each step (anchored positions on the screen).</summary>
+    public static readonly (Vector2 from, Vector2 to) HintPush = (new Vector2(170, -420), new Vector2(170, 80));
+    public static readonly (Vector2 from, Vector2 to) HintCollect = (new Vector2(60, -120), new Vector2(260, -20));
+    public static readonly (Vector2 from, Vector2 to) HintPlace = (new Vector2(170, 220), new Vector2(170, -280));
+
     [NotCopied] private readonly List<SceneObject> dirtScratch = new();
 
     public override void StartMiniGame()
@@ -94,6 +100,18 @@ public sealed class MiniGameNoseSample : MiniGame
         }
     }
 
+    /// <summary>Shows the swipe hint, its hand gliding the way this step is swiped.</summary>
+    private void ShowHint((Vector2 from, Vector2 to) stroke)
+    {
+        if (tutorial_Swipe_8 is null) return;
+        if (tutorial_Swipe_8.GetComponent<SwipeHint>() is { } hint)
+        {
+            hint.from = new Vector3(stroke.from, 0);
+            hint.to = new Vector3(stroke.to, 0);
+        }
+        tutorial_Swipe_8.SetActive(true);
+    }
+
     private static void Top(VirtualCamera? cam) => cam?.MoveToTopOfPrioritySubqueue();
 
     private static Vector3 Pos(SceneObject? o) => o?.Transform.Position ?? Vector3.Zero;
@@ -116,7 +134,7 @@ public sealed class MiniGameNoseSample : MiniGame
         // Push the stick: swiping up slides it from outside the nose to inside.
         MiniGameManager.StageIncrease();
         ui?.SetMissionText("Push the stick");
-        tutorial_Swipe_8?.SetActive(true);
+        ShowHint(HintPush);
         float lerpRatio = 0f;
         while (transStick_0 is not null && Vector3.DistanceSquared(Pos(transStick_0), Pos(transStick_0_In)) > PushDoneSqr)
         {
@@ -135,7 +153,7 @@ public sealed class MiniGameNoseSample : MiniGame
         // Collect dirts: the second stick is steered inside the nose; dirt sticks to its tip.
         MiniGameManager.StageIncrease();
         ui?.SetMissionText("Collect dirts");
-        tutorial_Swipe_8?.SetActive(true);
+        ShowHint(HintCollect);
         transStick_0?.SetActive(false);
         transStick_1?.SetActive(true);
         while (dirts.Count > 0)
@@ -170,7 +188,7 @@ public sealed class MiniGameNoseSample : MiniGame
         // Place the stick: swiping down lowers it from over the tube into it.
         MiniGameManager.StageIncrease();
         ui?.SetMissionText("Place the stick");
-        tutorial_Swipe_8?.SetActive(true);
+        ShowHint(HintPlace);
         lerpRatio = 1f;
         while (transStick_2 is not null && Vector3.DistanceSquared(Pos(transStick_2), Pos(transStick_2_In)) > PlaceDoneSqr)
         {

@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Ui;
@@ -26,10 +27,18 @@ namespace WardRound.MiniGames.Clinical.NoseSwab;
 /// </summary>
 public static class NoseSwabScene
 {
-    public const string TemplateName = "MiniGameNoseSample";
-    public const string TestName = "Nose Swab";
+    public static readonly MiniGameCard Card = new()
+    {
+        name = "NoseSwab",
+        testName = "Nose Swab",
+        testPicture = Pictures.TestIcon(TestKind.NoseSwab),
+        patient = Look,
+        unlockModel = UnlockModel,
+    };
 
-    private const float BenchTop = 0.92f;
+    private static PatientLook Look => PatientLooks.Office;
+
+    private const float BenchTop = Heights.BenchTop;
 
     /// <summary>How far the tube stands from the analyser's spin axis (from its carrier's origin).</summary>
     private const float TubeOffAxis = 0.06f;
@@ -37,45 +46,23 @@ public static class NoseSwabScene
     /// <summary>The dirt in the nostril, in millimetres on the collecting swab's plane (x to the screen's left, y down).</summary>
     private static readonly (float x, float y)[] DirtLayout = [(3.5f, -2.5f), (-4f, -1.5f), (1.5f, 4f), (-2.5f, 3.5f), (4.5f, 2f)];
 
-    /// <summary>Builds the stored template under <paramref name="scene"/>'s template holder.</summary>
-    public static Template<MiniGameNoseSample> Build(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameNoseSample>.Build(scene, TemplateName, root => Fill(scene, root));
-    }
-
-    private static void Fill(Scene scene, SceneObject root)
-    {
-        var game = root.AddComponent<MiniGameNoseSample>();
-        var content = Node(root.Transform, "Content");
-        var ct = content.Transform;
-        game.miniGameParentObject = content;
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.NoseSwab);
-
-        var room = Props.Room(ct, new RoomOptions { width = 5f, depth = 5f, height = 3.2f, wall = Materials.WallCream });
-        room.Root.Transform.LocalPosition = new Vector3(0.6f, 0, 0.2f);
-        var nose = BuildPatient(ct, game);
-        BuildNoseWork(ct, game, nose);
-        BuildBench(ct, game);
-        BuildCameras(ct, game, nose);
-        BuildInterface(ct, game);
-
-        content.SetActive(false);
-
-        var look = PatientLooks.Office;
-        game.animatorReceptionHuman = Characters.Patient(scene.TemplateRoot.Transform, look).SceneObject;
-        game.animatorReceptionHuman.Name = "NoseSwabPatient";
-        game.animatorLevelEnd = Characters.Patient(scene.TemplateRoot.Transform, look).SceneObject;
-        game.animatorLevelEnd.Name = "NoseSwabDancer";
-        game.unlockObject = UnlockModel(scene.TemplateRoot.Transform);
-    }
+    public static Template<MiniGameNoseSample> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameNoseSample>(scene, Card, (game, content) =>
+        {
+            var room = Props.Room(content, new RoomOptions { width = 5f, depth = 5f, height = 3.2f, wall = Materials.WallCream });
+            room.Root.Transform.LocalPosition = new Vector3(0.6f, 0, 0.2f);
+            var nose = BuildPatient(content, game);
+            BuildNoseWork(content, game, nose);
+            BuildBench(content, game);
+            BuildCameras(content, game, nose);
+            BuildInterface(content, game);
+        });
 
     // ---- the patient and the nose ----
 
     private static NoseParts BuildPatient(Transform parent, MiniGameNoseSample game)
     {
-        var look = PatientLooks.Office;
+        var look = Look;
         var stool = Props.Stool(parent);
         stool.GetComponent<RigidBody>()!.Enabled = false;
         float scale = look.body.Height;
@@ -224,21 +211,23 @@ public static class NoseSwabScene
     private static void BuildInterface(Transform parent, MiniGameNoseSample game)
     {
         var canvas = new SceneObject("NoseSwabCanvas", parent).AddComponent<Canvas>();
+        // Below the main interface: its black screen and panels cover the hint.
         canvas.sortOrder = -1;
-        var hint = Image(canvas.Transform, "tutorial_Swipe_8", Pictures.SwipeHand, Center, new Vector2(180, -260), new Vector2(230, 230));
+        var hint = SwipeHint.OnScreen(canvas.Transform, "tutorial_Swipe_8", MiniGameNoseSample.HintPush.from, MiniGameNoseSample.HintPush.to, new Vector2(230, 230));
         hint.SceneObject.SetActive(false);
         game.tutorial_Swipe_8 = hint.SceneObject;
     }
 
-    /// <summary>The tool shown on the unlock panel: a swab over its sample tube.</summary>
+    /// <summary>The tool shown on the unlock panel: a swab over its sample tube, three times life size.</summary>
     private static SceneObject UnlockModel(Transform parent)
     {
         var o = new SceneObject("NoseSwabUnlock", parent);
-        o.Transform.LocalScale = new Vector3(3.2f);
-        var tube = Props.SampleTube(o.Transform);
-        tube.Root.Transform.LocalPosition = new Vector3(-0.02f, -0.08f, 0);
-        var swab = Props.Swab(o.Transform);
-        swab.Root.Transform.LocalPosition = new Vector3(0.03f, 0.07f, 0);
+        var model = Node(o.Transform, "Model");
+        model.Transform.LocalScale = new Vector3(3.2f);
+        var tube = Props.SampleTube(model.Transform);
+        tube.Root.Transform.LocalPosition = new Vector3(-0.02f, -0.06f, 0);
+        var swab = Props.Swab(model.Transform);
+        swab.Root.Transform.LocalPosition = new Vector3(0.03f, 0.08f, 0);
         swab.Root.Transform.LocalEulerAngles = new Vector3(0, 0, 160);
         return o;
     }

@@ -1,3 +1,4 @@
+using WardRound.MiniGames.Kit;
 using WardRound.Content;
 
 namespace WardRound.MiniGames.Examination.Microscope;

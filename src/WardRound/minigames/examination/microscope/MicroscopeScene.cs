@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Fx;
 using WardRound.Platform.Particles;
@@ -20,16 +21,22 @@ namespace WardRound.MiniGames.Examination.Microscope;
 /// </summary>
 public static class MicroscopeScene
 {
-    public const string TemplateName = "MiniGameMicroscope";
-    public const string TestName = "Microscope";
+    public static readonly MiniGameCard Card = new()
+    {
+        name = "Microscope",
+        testName = "Microscope",
+        testPicture = Pictures.TestIcon(TestKind.Microscope),
+        patient = PatientLooks.Artist,
+        unlockModel = UnlockModel,
+    };
 
     /// <summary>Ray-cast layer of the invisible plane over the magnified sample.</summary>
     public const int LayerVirusPlane = 22;
 
-    private const float BenchTop = 0.92f;
+    private const float BenchTop = Heights.BenchTop;
 
-    /// <summary>Where the magnified view sits in the template.</summary>
-    private static readonly Vector3 ViewOrigin = new(0, -30f, 40f);
+    /// <summary>Where the magnified view sits in the template: far under the lab's floor, out of every lab view and ray.</summary>
+    private static readonly Vector3 ViewOrigin = new(0, -30f, 0);
 
     /// <summary>The viruses of the sample: where they lie (in field radii), their colour and kind.</summary>
     private static readonly (float x, float z, Color color, EVirusType type)[] VirusLayout =
@@ -44,35 +51,14 @@ public static class MicroscopeScene
         (0.08f, -0.62f, Palette.PlasticGreen, EVirusType.GoodVirus),
     ];
 
-    /// <summary>Builds the stored template under <paramref name="scene"/>'s template holder.</summary>
-    public static Template<MiniGameMicroscope> Build(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameMicroscope>.Build(scene, TemplateName, root => Fill(scene, root));
-    }
-
-    private static void Fill(Scene scene, SceneObject root)
-    {
-        var game = root.AddComponent<MiniGameMicroscope>();
-        var content = Node(root.Transform, "Content");
-        var ct = content.Transform;
-        game.miniGameParentObject = content;
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Microscope);
-        game.transitionTime = 1.2f;
-
-        BuildLab(ct, game, out var microscope);
-        BuildOutsideCamera(ct, game, microscope);
-        BuildMagnifiedView(ct, game);
-
-        content.SetActive(false);
-
-        game.animatorReceptionHuman = Characters.Patient(scene.TemplateRoot.Transform, PatientLooks.Artist).SceneObject;
-        game.animatorReceptionHuman.Name = "MicroscopePatient";
-        game.animatorLevelEnd = Characters.Patient(scene.TemplateRoot.Transform, PatientLooks.Artist).SceneObject;
-        game.animatorLevelEnd.Name = "MicroscopeDancer";
-        game.unlockObject = UnlockModel(scene.TemplateRoot.Transform);
-    }
+    public static Template<MiniGameMicroscope> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameMicroscope>(scene, Card, (game, content) =>
+        {
+            game.transitionTime = 1.2f;
+            BuildLab(content, game, out var microscope);
+            BuildOutsideCamera(content, game, microscope);
+            BuildMagnifiedView(content, game);
+        });
 
     // ---- outside: the lab ----
 
@@ -184,11 +170,11 @@ public static class MicroscopeScene
     /// <summary>The hand that shows a first-time player to take the pipe and sweep it over the viruses.</summary>
     private static void BuildHint(Transform parent, MiniGameMicroscope game, Vector3 from, Vector3 to)
     {
-        var hint = Node(parent, "tutorialHand", from);
-        Sprite(hint.Transform, "Hand", Pictures.PointingHand, new Vector2(0.36f, 0.48f), new Vector3(0.05f, 0.25f, -0.2f), new Vector3(50, 0, 0));
-        hint.SetActive(false);
-        game.tutorialHand = hint;
-        _ = to;
+        var hint = SwipeHint.InWorld(parent, "tutorialHand", from + new Vector3(0, 0.05f, 0), to + new Vector3(0, 0.05f, 0),
+            new Vector2(0.5f, 0.5f), new Vector3(0.07f, -0.2f, 0));
+        hint.hand!.billboard = true;
+        hint.SceneObject.SetActive(false);
+        game.tutorialHand = hint.SceneObject;
     }
 
     /// <summary>The tool shown on the unlock panel: the suction pipe, upright.</summary>

@@ -1,3 +1,4 @@
+using WardRound.MiniGames.Kit;
 using WardRound.Content;
 using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
@@ -76,9 +77,10 @@ public sealed class PipeMover : Component
         else if (input.ReleasedThisFrame && pipeMoverState == EPipeMoverState.Dragging) DropObject();
     }
 
-    /// <summary>A press on the plane takes hold of the pipe (wherever it is); a press off the plane does nothing.</summary>
+    /// <summary>A press on the plane takes hold of the pipe (wherever it is); a press off the plane, or on a button, does nothing.</summary>
     public void SelectObject()
     {
+        if (Host.Input.UiTookPress) return;
         if (!ToolOnPlane.TryPointOnPlane(Host, camera, maskInvisibleVirusPlane, out _)) return;
         pipe?.StartDrag();
         hasDragged = true;
