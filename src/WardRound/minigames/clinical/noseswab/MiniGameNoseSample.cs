@@ -1,6 +1,8 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.MiniGames.Kit;
 using WardRound.Platform.Animation;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
@@ -213,6 +215,7 @@ public sealed class MiniGameNoseSample : MiniGame
         transAnalyzerCover?.Transform.TweenLocalRotation(Quaternion.Identity, 1f);
         yield return Wait.ForSeconds(1.1f);
         AnimateAnalysisBars(true);
+        Host.Service<AudioService>().Play(SoundBank.Beep);
         // A spin of 1500 degrees from where the holder stands now (not towards an end pose, which
         // a whole number of turns would leave in place).
         transTube_Parent?.Transform.TweenRotateBy(new Vector3(0, 1500f, 0), 3f).SetEase(Ease.InOutSine);
@@ -241,6 +244,7 @@ public sealed class MiniGameNoseSample : MiniGame
         {
             if (dirt == null || Vector3.DistanceSquared(dirt.Transform.Position, tipPos) >= DirtPickSqr) continue;
             dirts.Remove(dirt);
+            Host.Service<AudioService>().Play(SoundBank.Pop);
             dirt.Transform.SetParent(tip.Transform, worldPositionStays: true);
             dirt.Transform.LocalPosition = ClampLength(dirt.Transform.LocalPosition, DirtHoldReach);
         }

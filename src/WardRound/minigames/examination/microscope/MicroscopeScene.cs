@@ -164,14 +164,21 @@ public static class MicroscopeScene
         camObj.SetActive(false);
         game.camVirus = vcam;
 
-        BuildHint(holder.Transform, game, pipe.StartPos, viruses[5].Transform.LocalPosition);
+        BuildHint(holder.Transform, camObj.Transform, game, pipe.StartPos, viruses[5].Transform.LocalPosition);
     }
 
-    /// <summary>The hand that shows a first-time player to take the pipe and sweep it over the viruses.</summary>
-    private static void BuildHint(Transform parent, MiniGameMicroscope game, Vector3 from, Vector3 to)
+    /// <summary>
+    /// The hand that shows a first-time player to take the pipe and sweep it over the viruses. It
+    /// glides from the pipe's tip to a virus, lifted towards the camera along its line of sight (so
+    /// it shows over the sample at the same screen points), its fingertip on the point.
+    /// </summary>
+    private static void BuildHint(Transform parent, Transform camera, MiniGameMicroscope game, Vector3 from, Vector3 to)
     {
-        var hint = SwipeHint.InWorld(parent, "tutorialHand", from + new Vector3(0, 0.05f, 0), to + new Vector3(0, 0.05f, 0),
-            new Vector2(0.5f, 0.5f), new Vector3(0.07f, -0.2f, 0));
+        var forward = parent.InverseTransformDirection(camera.Forward);
+        var up = parent.InverseTransformDirection(camera.Up);
+        var right = Vector3.Cross(up, forward);
+        var lift = -forward * 0.45f;
+        var hint = SwipeHint.InWorld(parent, "tutorialHand", from + lift, to + lift, new Vector2(0.5f, 0.5f), right * 0.04f - up * 0.13f);
         hint.hand!.billboard = true;
         hint.SceneObject.SetActive(false);
         game.tutorialHand = hint.SceneObject;
