@@ -73,6 +73,9 @@ public static class NoseSwabScene
         var seated = patient.SceneObject.AddComponent<SeatedPatient>();
         seated.animator = patient.animator;
         seated.head = patient.head;
+        var steady = Node(parent, "SteadyHead");
+        steady.Transform.SetPositionAndRotation(patient.head!.Position, patient.head.Rotation);
+        seated.steady = steady.Transform;
 
         // The figure's own nose is a small ball: the close-ups need one with nostrils.
         var face = patient.face!;
@@ -197,6 +200,11 @@ public static class NoseSwabScene
         vIn.nearClipPlane = 0.004f;
         inCam.Transform.LocalRotation = QuaternionUtil.LookRotation(-inPos, -Vector3.UnitY);
         game.camNose_In = vIn;
+
+        // The close-ups hang beside the head rather than under it (see SeatedPatient).
+        var steady = parent.Find("SteadyHead")!;
+        foreach (var cam in new[] { game.camNose_Out, game.camNose_Out_2, game.camNose_In })
+            cam.Transform.SetParent(steady, worldPositionStays: true);
 
         var bench = parent.Find("SideBench")!;
         var tubeMouth = game.transStick_2_Out!.Transform.LocalPosition;
