@@ -4,6 +4,7 @@ using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Eye;
 using WardRound.MiniGames.Examination.Hearing;
+using WardRound.MiniGames.Examination.Microscope;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -25,6 +26,7 @@ public static class LevelList
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
         MiniGameEntry.Of(HearingScene.Build, new HearingTestPlayer()),
         MiniGameEntry.Of(EyeScene.Build, new EyeTestPlayer()),
+        MiniGameEntry.Of(MicroscopeScene.Build, new MicroscopePlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

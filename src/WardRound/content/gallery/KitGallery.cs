@@ -79,6 +79,9 @@ public static class KitGallery
         ("HEADPHONE", t => Props.Headphone(t).Root, 3f),
         ("LENS DEVICE", t => { var d = Props.LensDevice(t); d.Root.Transform.LocalPosition = new(0, 0.35f, 0); d.AimLeft.SetActive(true); d.GlassLeft.LocalPosition += new Vector3(-0.05f, 0, 0); return d.Root; }, 2.6f),
         ("LENS DOCK", t => { var d = Props.LensDock(t); d.Transform.LocalPosition = new(0, 0.3f, 0); return d; }, 2.6f),
+        ("MAGNIFIED VIEW", t => MagnifiedSample(t), 1.2f),
+        ("MICROBES", t => Microbes(t), 2.2f),
+        ("SUCTION PIPE", t => { var p = Props.SuctionPipe(t); p.Flash.Enabled = true; p.Flash.Material.Color = Palette.PlasticGreen.WithAlpha(0.6f); return p.Root; }, 0.6f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
@@ -309,6 +312,27 @@ public static class KitGallery
                 build(holder.Transform);
             }
         }
+    }
+
+    /// <summary>The magnified view stood up on its shelf, without the dark surround that fills a screen around it.</summary>
+    private static SceneObject MagnifiedSample(Transform parent)
+    {
+        var v = Props.MagnifiedView(parent, Platform.Physics.Layers.IgnoreRaycast, 0.45f);
+        v.Root.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        v.Root.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
+        v.Root.Transform.Find("Surround")?.SceneObject.SetActive(false);
+        Props.Microbe(v.Surface, Palette.PlasticGreen).Root.Transform.LocalPosition = new Vector3(-0.1f, v.ToolHeight, 0.05f);
+        Props.Microbe(v.Surface, Palette.PlasticRed, spiky: true, phase: 0.5f).Root.Transform.LocalPosition = new Vector3(0.15f, v.ToolHeight, -0.1f);
+        return v.Root;
+    }
+
+    private static SceneObject Microbes(Transform parent)
+    {
+        var g = Node(parent, "Microbes");
+        var colors = new[] { Palette.PlasticGreen, Palette.PlasticRed, Palette.PlasticBlue, Palette.PlasticPurple };
+        for (int i = 0; i < colors.Length; i++)
+            Props.Microbe(g.Transform, colors[i], spiky: i % 2 == 1, phase: i * 0.25f).Root.Transform.LocalPosition = new Vector3(-0.3f + i * 0.2f, 0.15f, 0);
+        return g;
     }
 
     private static void FillRack(RackParts rack)
