@@ -65,7 +65,24 @@ public static class DnaLab
         return holder;
     }
 
-    /// <summary>The analyser with its lid open, its button on top, the stand for the tubes, the scan monitor and both views of them.</summary>
+    /// <summary>A low stand with the two sample tubes (blue, purple) side by side, their points the game's tube points.</summary>
+    public static Transform[] TubeBlock(Transform parent, Vector3 at, out Transform[] ins, out Transform[] outs)
+    {
+        Part(parent, "TubeBlock", Soft(0.36f, 0.04f, 0.12f, 0.015f), Materials.PlasticBlue, at + new Vector3(0, 0.02f, 0), blobShadow: true);
+        var tubes = new Transform[2];
+        ins = new Transform[2];
+        outs = new Transform[2];
+        var sampleColors = new[] { Palette.LiquidBlue, Palette.LiquidPurple };
+        for (int i = 0; i < 2; i++)
+        {
+            var p = at + new Vector3(i == 0 ? -0.09f : 0.09f, 0.03f, 0);
+            Part(parent, "TubeSeat_" + i, Mesh.Torus(0.09f, 0.008f), Materials.PlasticDark, p + new Vector3(0, 0.012f, 0));
+            tubes[i] = Tube(parent, "Tube_" + i, p, sampleColors[i], out ins[i], out outs[i]);
+        }
+        return tubes;
+    }
+
+    /// <summary>The analyser with its lid off, its button on top, the stand for the tubes, the scan monitor and both views of them.</summary>
     public static void Analyser(Transform parent, DnaTestMiniGame game)
     {
         var kit = Props.Analyser(parent, 6);
@@ -112,7 +129,7 @@ public static class DnaLab
         // Inserting: from above the front, the stand and the rotor side by side.
         var rotor = parent.InverseTransformPoint(kit.Rotor.Position);
         var between = new Vector3((standAt.X + rotor.X) * 0.5f, rotor.Y, rotor.Z - 0.05f);
-        game.cam_Analyzer_0 = View(parent, "cam_Analyzer_0", between + new Vector3(0.03f, 1.2f, -1.05f), between + new Vector3(0.06f, 0, 0.05f), 50f);
+        game.cam_Analyzer_0 = View(parent, "cam_Analyzer_0", between + new Vector3(-0.02f, 1.35f, -1.2f), between + new Vector3(-0.02f, 0, 0.05f), 50f);
         // Analysing: the analyser and the monitor above it.
         var screenMid = new Vector3(AnalyserAt.X, 1.47f + 0.36f, 0.2f);
         var look = new Vector3(AnalyserAt.X - 0.05f, (BenchTop + screenMid.Y) * 0.5f + 0.1f, 0.1f);

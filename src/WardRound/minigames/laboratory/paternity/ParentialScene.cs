@@ -86,18 +86,7 @@ public static class ParentialScene
         (game.transHair_Far_0, game.transHair_Far_1) = (far[0], far[1]);
 
         // A low stand behind the dishes; the tubes show on it when their sample comes.
-        var standAt = new Vector3(-0.9f, BenchTop, 0.1f);
-        Part(parent, "TubeBlock", Soft(0.36f, 0.04f, 0.12f, 0.015f), Materials.PlasticBlue, standAt + new Vector3(0, 0.02f, 0), blobShadow: true);
-        var tubes = new Transform[2];
-        var ins = new Transform[2];
-        var outs = new Transform[2];
-        var sampleColors = new[] { Palette.LiquidBlue, Palette.LiquidPurple };
-        for (int i = 0; i < 2; i++)
-        {
-            var at = standAt + new Vector3(i == 0 ? -0.09f : 0.09f, 0.03f, 0);
-            Part(parent, "TubeSeat_" + i, Mesh.Torus(0.09f, 0.008f), Materials.PlasticDark, at + new Vector3(0, 0.012f, 0));
-            tubes[i] = DnaLab.Tube(parent, "Tube_" + i, at, sampleColors[i], out ins[i], out outs[i]);
-        }
+        var tubes = DnaLab.TubeBlock(parent, new Vector3(-0.9f, BenchTop, 0.1f), out var ins, out var outs);
         (game.transTube_0, game.transTube_1) = (tubes[0], tubes[1]);
         (game.transTube_In_0, game.transTube_In_1) = (ins[0], ins[1]);
         (game.transTube_Out_0, game.transTube_Out_1) = (outs[0], outs[1]);
