@@ -19,7 +19,7 @@ namespace WardRound.MiniGames.Laboratory.Paternity;
 /// </summary>
 public static class DnaLab
 {
-    public const float BenchTop = 0.92f;
+    public const float BenchTop = Heights.BenchTop;
 
     /// <summary>Height of the stand at the analyser on which the tubes come in: a risen stick clears the analyser.</summary>
     public const float StandHeight = 0.1f;
@@ -147,23 +147,15 @@ public static class DnaLab
         return cam;
     }
 
-    /// <summary>The swipe hint: a hand in the scene that faces the camera; the game gives it each step's stroke.</summary>
+    /// <summary>The swipe hint: a hand in the scene; the game gives it each step's stroke as it shows it.</summary>
     public static void SwipeHint(Transform parent, DnaTestMiniGame game)
     {
-        var hint = Node(parent, "tutorial_Swipe_8");
-        // The picture's fingertip is at its top middle: the hand hangs below the point it traces.
-        var hand = Sprite(hint.Transform, "Hand", Pictures.PointingHand, new Vector2(0.1f, 0.133f), new Vector3(0f, -0.051f, -0.05f), billboard: true);
-        var stroke = hint.AddComponent<SwipeHintStroke>();
-        stroke.hand = hand;
-        game.tutorial_Swipe_8 = hint;
-        hint.SetActive(false);
+        // The picture's fingertip is a little above its middle; the hand hangs below the point it traces, in front of it.
+        var hint = WardRound.MiniGames.Kit.SwipeHint.InWorld(parent, "tutorial_Swipe_8", Vector3.Zero, Vector3.Zero, new Vector2(0.13f, 0.13f), new Vector3(0.01f, -0.03f, -0.04f));
+        if (hint.hand is not null) hint.hand.billboard = true;
+        hint.period = 1.7f;
+        game.tutorial_Swipe_8 = hint.SceneObject;
+        hint.SceneObject.SetActive(false);
     }
 
-    /// <summary>A character of the given look stored as a template (the reception walks a copy in; the success panel shows one dancing).</summary>
-    public static SceneObject StoredCharacter(Scene scene, PatientLook look, string name)
-    {
-        var c = Characters.Patient(scene.TemplateRoot.Transform, look).SceneObject;
-        c.Name = name;
-        return c;
-    }
 }

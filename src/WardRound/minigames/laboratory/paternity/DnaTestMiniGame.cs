@@ -1,6 +1,6 @@
 using WardRound.Core;
 using WardRound.Platform.Cameras;
-using WardRound.Platform.Physics;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
@@ -172,16 +172,22 @@ public abstract class DnaTestMiniGame : MiniGame
 
     // ---- stages ----
 
-    /// <summary>A step begins: counted, named by the mission text, and the hint traces its stroke.</summary>
-    protected void StageStart(string text, Vector3 hintFrom, Vector3 hintTo, bool rub = false)
+    /// <summary>
+    /// A step begins: counted, named by the mission text, and the swipe hint shown tracing the
+    /// step's stroke from <paramref name="hintFrom"/> to <paramref name="hintTo"/> (world positions).
+    /// </summary>
+    protected void StageStart(string text, Vector3 hintFrom, Vector3 hintTo)
     {
         MiniGameManager.StageIncrease();
         UIManager.ins?.SetMissionText(text);
-        if (tutorial_Swipe_8 is not null)
+        if (tutorial_Swipe_8 is null) return;
+        if (tutorial_Swipe_8.GetComponent<SwipeHint>() is { } hint)
         {
-            tutorial_Swipe_8.GetComponent<SwipeHintStroke>()?.SetStroke(hintFrom, hintTo, rub);
-            tutorial_Swipe_8.SetActive(true);
+            var space = tutorial_Swipe_8.Transform.Parent;
+            hint.from = space is null ? hintFrom : space.InverseTransformPoint(hintFrom);
+            hint.to = space is null ? hintTo : space.InverseTransformPoint(hintTo);
         }
+        tutorial_Swipe_8.SetActive(true);
     }
 
     /// <summary>A step is done: the hint goes and the mission text is cleared.</summary>
@@ -346,13 +352,13 @@ public abstract class DnaTestMiniGame : MiniGame
         yield return Wait.ForSeconds(1f);
     }
 
-    /// <summary>A press that hits the object named "AnalyzeButton" makes it the target; any other press does nothing.</summary>
+    /// <summary>A press that hits the object named "AnalyzeButton" makes it the target; any other press (or one the interface took) does nothing.</summary>
     private void TryPressButton()
     {
+        if (Host.Input.UiTookPress) return;
         var cam = camRaycast != null ? camRaycast : Camera.Main(Host);
         if (cam is null) return;
-        if (!Host.Physics.Raycast(cam.ScreenPointToRay(Host.Input.Position), out var hit, float.PositiveInfinity, Layers.DefaultRaycastLayers)) return;
-        if (hit.SceneObject.Name == AnalyzeButtonName) target = hit.Transform;
+        if (PointerPick.UnderPointer(cam, out var hit) && hit.SceneObject.Name == AnalyzeButtonName) target = hit.Transform;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Render;
 using static WardRound.Content.Kit;
 
@@ -14,9 +15,6 @@ public static class ParentialScene
 {
     public const string TestName = "Paternity Test";
 
-    /// <summary>Where the test stands in the world, away from the reception and the other tests.</summary>
-    public static readonly Vector3 WorldPosition = new(0f, 0f, 40f);
-
     private const float BenchTop = DnaLab.BenchTop;
 
     /// <summary>How high above a hair its stick waits before the swipe down.</summary>
@@ -24,36 +22,26 @@ public static class ParentialScene
 
     private static readonly Vector3[] HairAt = { new(-1.1f, BenchTop, -0.12f), new(-0.72f, BenchTop, -0.12f) };
 
-    public static Template<MiniGameParential> Build(Scene scene)
+    public static readonly MiniGameCard Card = new()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        var father = DnaLab.StoredCharacter(scene, PatientLooks.Office, "Paternity Patient");
-        var dancer = DnaLab.StoredCharacter(scene, PatientLooks.Office, "Paternity Dancer");
-        var unlock = StoredStick(scene);
+        name = "Paternity",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Paternity),
+        patient = PatientLooks.Office,
+        unlockModel = UnlockModel,
+    };
 
-        return Template<MiniGameParential>.Build(scene, "MiniGameParential", root =>
+    public static Template<MiniGameParential> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameParential>(scene, Card, (game, content) =>
         {
-            root.Transform.Position = WorldPosition;
-            var game = root.AddComponent<MiniGameParential>();
-            game.nameTest = TestName;
-            game.spriteTest = Pictures.TestIcon(TestKind.Paternity);
             game.spriteVIPHeader = Pictures.BannerPaternity;
-            game.animatorReceptionHuman = father;
-            game.animatorLevelEnd = dancer;
-            game.unlockObject = unlock;
             game.unlockObjectName = "DNA Tweezers";
-
-            var content = Node(root.Transform, "Content");
-            game.miniGameParentObject = content;
-            var t = content.Transform;
-            DnaLab.Room(t, game, Palette.WallMint);
-            BuildFamily(t);
-            BuildSamples(t, game);
-            DnaLab.Analyser(t, game);
-            DnaLab.SwipeHint(t, game);
-            content.SetActive(false);
+            DnaLab.Room(content, game, Palette.WallMint);
+            BuildFamily(content);
+            BuildSamples(content, game);
+            DnaLab.Analyser(content, game);
+            DnaLab.SwipeHint(content, game);
         });
-    }
 
     /// <summary>The father and his child stand by the bench's left end, turned towards it.</summary>
     private static void BuildFamily(Transform parent)
@@ -121,13 +109,14 @@ public static class ParentialScene
     }
 
     /// <summary>The unlock panel's model: a big sampling stick, on its side.</summary>
-    private static SceneObject StoredStick(Scene scene)
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var root = new SceneObject("Paternity Unlock", scene.TemplateRoot.Transform);
-        var stick = Props.SamplingStick(root.Transform);
+        var root = new SceneObject("Paternity Unlock", parent);
+        var holder = Node(root.Transform, "Model");
+        holder.Transform.LocalScale = new Vector3(2.2f);
+        var stick = Props.SamplingStick(holder.Transform);
         stick.Root.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         stick.Root.Transform.LocalEulerAngles = new Vector3(0, 0, 35);
-        root.Transform.LocalScale = new Vector3(2.2f);
         return root;
     }
 }
