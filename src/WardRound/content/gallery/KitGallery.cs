@@ -259,6 +259,8 @@ public static class KitGallery
             ("SCAN SCREEN", t => Props.ScanScreen(t).Root, 2.2f),
             ("TWEEZERS", t => { var g = Node(t, "Tweezers"); Props.SamplingStick(g.Transform).Root.Transform.LocalPosition = new(-0.1f, 0, 0); Props.SamplingStick(g.Transform, Materials.PlasticOrange).Root.Transform.LocalPosition = new(0.1f, 0, 0); return g; }, 2.6f),
             ("HAIR SAMPLE", t => Props.HairSample(t, Palette.Hairs[1]).Root, 4f),
+            ("SWABS", t => { var g = Node(t, "Swabs"); Props.SwabStick(g.Transform).Root.Transform.LocalPosition = new(-0.06f, 0, 0); Props.SwabStick(g.Transform, Materials.PlasticRed).Root.Transform.LocalPosition = new(0.06f, 0, 0); return g; }, 3f),
+            ("BLOOD SAMPLE", t => Props.BloodSampleHandle(t).Root, 3.5f),
             ("MONITOR", t => Props.MonitorStand(t).Root, 1f),
             ("PRINTER", t => Props.Printer(t).Root, 2.2f),
             ("MICROSCOPE", t => Props.Microscope(t).Root, 2.6f),
