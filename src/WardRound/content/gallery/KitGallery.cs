@@ -17,7 +17,7 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "props4", "pictures1", "pictures2" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -258,7 +258,7 @@ public static class KitGallery
             ("ANALYSER", t => Props.Analyser(t).Root, 2f),
             ("SCAN SCREEN", t => Props.ScanScreen(t).Root, 2.2f),
             ("TWEEZERS", t => { var g = Node(t, "Tweezers"); Props.SamplingStick(g.Transform).Root.Transform.LocalPosition = new(-0.1f, 0, 0); Props.SamplingStick(g.Transform, Materials.PlasticOrange).Root.Transform.LocalPosition = new(0.1f, 0, 0); return g; }, 2.6f),
-            ("HAIR SAMPLE", t => Props.HairSample(t, Palette.Hairs[1]).Root, 4f),
+            ("HAIR SAMPLE", t => Props.HairSample(t, Palette.Hairs[1]).Root, 6f),
             ("SWABS", t => { var g = Node(t, "Swabs"); Props.SwabStick(g.Transform).Root.Transform.LocalPosition = new(-0.06f, 0, 0); Props.SwabStick(g.Transform, Materials.PlasticRed).Root.Transform.LocalPosition = new(0.06f, 0, 0); return g; }, 3f),
             ("BLOOD SAMPLE", t => Props.BloodSampleHandle(t).Root, 3.5f),
             ("MONITOR", t => Props.MonitorStand(t).Root, 1f),

@@ -116,6 +116,7 @@ public static class DnaLab
         // The scan monitor stands on the bench's shelf, behind the analyser.
         var scan = Props.ScanScreen(parent, 6);
         scan.Root.Transform.LocalPosition = new Vector3(AnalyserAt.X, 1.47f, 0.2f);
+        scan.Root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         game.spriteScanBg = scan.Background;
         game.rectScanWave = scan.Wave;
         game.rectInsertSample = scan.InsertSample;
