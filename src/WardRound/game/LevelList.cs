@@ -5,6 +5,8 @@ using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Eye;
 using WardRound.MiniGames.Examination.Hearing;
 using WardRound.MiniGames.Examination.Microscope;
+using WardRound.MiniGames.Laboratory.Paternity;
+using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -27,6 +29,8 @@ public static class LevelList
         MiniGameEntry.Of(HearingScene.Build, new HearingTestPlayer()),
         MiniGameEntry.Of(EyeScene.Build, new EyeTestPlayer()),
         MiniGameEntry.Of(MicroscopeScene.Build, new MicroscopePlayer()),
+        MiniGameEntry.Of(ParentialScene.Build, new ParentialPlayer()),
+        MiniGameEntry.Of(SuspectScene.Build, new SuspectPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
