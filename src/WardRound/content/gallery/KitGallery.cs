@@ -17,7 +17,7 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "props4", "pictures1", "pictures2", "pictures3" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -104,7 +104,7 @@ public static class KitGallery
         for (int i = 0; i < propsPages.Length; i++)
             Station("props" + (i + 1), propsPages[i] + new Vector3(0, 4.6f, -10.5f), propsPages[i] + new Vector3(0, 4.2f, 0), 46);
 
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
         {
             var wall = new Vector3(170 + i * 10, 0, 0);
             BuildPictures(root.Transform, wall, i);
@@ -271,6 +271,8 @@ public static class KitGallery
             ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
             ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
             ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
+            ("X-RAY GANTRY", t => Props.XRayGantry(t).Root, 0.55f),
+            ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(8f); return g; }, 1f),
         };
         const int columns = 2, rows = 4;
         const float cellW = 2.4f, cellH = 2.2f;

@@ -40,6 +40,7 @@ public static partial class Pictures
                 VideoBadge, Lock, ShineStripe, Check, Cross, Confetti,
                 Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle,
                 TileFloor, TileWall, EyeChart, XRayChest,
+                XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
             });
             return list;
         }
