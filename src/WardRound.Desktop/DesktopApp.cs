@@ -1,3 +1,4 @@
+using WardRound.Game;
 using System.Runtime.InteropServices;
 using WardRound.Content;
 using WardRound.Core.Services;

@@ -1,3 +1,4 @@
+using WardRound.Core;
 using WardRound.Platform.Cameras;
 
 namespace WardRound.MiniGames.Clinical.XRay;
@@ -41,7 +42,7 @@ public sealed class XRayMovement : Component
     protected internal override void Update()
     {
         var input = Host.Input;
-        if (input.PressedThisFrame && xRayMovementState == EXRayMovementState.Idle && !Host.Ui.IsPointerOverUi)
+        if (input.PressedThisFrame && xRayMovementState == EXRayMovementState.Idle && !input.UiTookPress)
         {
             if (RaycastPlane(out _)) xRayMovementState = EXRayMovementState.Dragging;
         }
@@ -62,8 +63,7 @@ public sealed class XRayMovement : Component
         point = default;
         if (camera == null) camera = Camera.Main(Host);
         if (camera is null) return false;
-        var ray = camera.ScreenPointToRay(Host.Input.Position);
-        if (!Host.Physics.Raycast(ray, out var hit, RayLength, maskScannerTargetPlane)) return false;
+        if (!PointerPick.UnderPointer(camera, out var hit, RayLength, maskScannerTargetPlane)) return false;
         point = hit.Point;
         return true;
     }

@@ -1,5 +1,5 @@
 using WardRound.Content;
-using WardRound.MiniGames.Examination.Breath;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
@@ -21,13 +21,8 @@ namespace WardRound.MiniGames.Clinical.XRay;
 /// </summary>
 public static class XRayScene
 {
-    public const string TemplateName = "MiniGameXRay";
-    public const string TestName = "X-Ray";
-
     /// <summary>Ray-cast layer of the scanner's target plane.</summary>
     public const int LayerScanPlane = 22;
-
-    public static readonly PatientLook PatientLook = PatientLooks.InGown;
 
     /// <summary>The table's middle in the room.</summary>
     private static readonly Vector3 TableCentre = new(0f, 0f, -0.55f);
@@ -40,27 +35,17 @@ public static class XRayScene
 
     private static readonly Vector2 ScreenSize = new(550f, 420f);
 
-    public static Template<MiniGameXRay> Build(Scene scene)
+    public static readonly MiniGameCard Card = new()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameXRay>.Build(scene, TemplateName, root =>
-        {
-            var game = root.AddComponent<MiniGameXRay>();
-            game.nameTest = TestName;
-            game.spriteTest = Pictures.TestIcon(TestKind.XRay);
-            var content = Node(root.Transform, "Content");
-            game.miniGameParentObject = content;
-            BuildContent(game, content.Transform);
-            content.SetActive(false);
+        name = "XRay",
+        testName = "X-Ray",
+        testPicture = Pictures.TestIcon(TestKind.XRay),
+        patient = PatientLooks.InGown,
+        unlockModel = UnlockModel,
+    };
 
-            game.animatorReceptionHuman = Characters.Patient(scene.TemplateRoot.Transform, PatientLook).SceneObject;
-            game.animatorReceptionHuman.Name = "XRay Patient";
-            game.animatorLevelEnd = Characters.Patient(scene.TemplateRoot.Transform, PatientLook).SceneObject;
-            game.animatorLevelEnd.Name = "XRay Dancer";
-            game.unlockObject = UnlockModel(scene.TemplateRoot.Transform);
-            game.unlockObject.Name = "XRay Unlock";
-        });
-    }
+    public static Template<MiniGameXRay> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameXRay>(scene, Card, (game, content) => BuildContent(game, content));
 
     private static void BuildContent(MiniGameXRay game, Transform ct)
     {
@@ -75,7 +60,7 @@ public static class XRayScene
         gantry.Root.Transform.LocalPosition = TableCentre;
 
         // The patient lies face up, feet at the foot end; the breathing keeps running while scanned.
-        var patient = Characters.Patient(gantry.LyingSpot, PatientLook);
+        var patient = Characters.Patient(gantry.LyingSpot, Card.patient);
         patient.SceneObject.AddComponent<XRayPatient>().animator = patient.animator;
         game.humanAnimator = patient.animator;
 
@@ -214,11 +199,7 @@ public static class XRayScene
         game.buttonPhoto = button;
 
         // The hint: a hand sweeping over the patient's body.
-        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Bottom, new Vector2(-160, 640), new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.from = new Vector2(-170, 600);
-        swipe.to = new Vector2(170, 760);
-        swipe.duration = 1.4f;
+        var hint = SwipeHint.OnScreen(t, "SwipeHint", new Vector2(-170, -360), new Vector2(170, -200), new Vector2(230, 230));
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
