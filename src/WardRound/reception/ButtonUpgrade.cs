@@ -25,7 +25,13 @@ public sealed class ButtonUpgrade : Component
     public Button? button;
 
     /// <summary>A purchase presentation is running (for every button).</summary>
-    public static bool inUpgrade;
+    private sealed class Session { public bool inUpgrade; }
+
+    public static bool inUpgrade
+    {
+        get => HostState<Session>.OrNull?.inUpgrade ?? false;
+        set => HostState<Session>.Current.inUpgrade = value;
+    }
 
     public string PrefsKey => "Upgrade_" + key;
 
@@ -34,9 +40,10 @@ public sealed class ButtonUpgrade : Component
     /// <summary>Items of the line bought so far, saved under "Upgrade_" + key.</summary>
     public int UpgradeLevel
     {
-        get => Host.Prefs.GetInt(PrefsKey, 0);
+        get => SavedValues.ReadInt(Host.Prefs, PrefsKey, 0, 0, upgradeList.Count);
         set
         {
+            value = Math.Clamp(value, 0, upgradeList.Count);
             Host.Prefs.SetInt(PrefsKey, value);
             if (value >= upgradeList.Count)
             {
@@ -159,5 +166,4 @@ public sealed class ButtonUpgrade : Component
         }
     }
 
-    internal static void ResetStatics() => inUpgrade = false;
 }
