@@ -3,6 +3,7 @@ using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Clinical.XRay;
 using WardRound.MiniGames.Examination.Breath;
+using WardRound.MiniGames.Laboratory.Endoscopy;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -23,6 +24,7 @@ public static class LevelList
         MiniGameEntry.Of(EkgScene.Build, new EkgPlayer(), vip: true),
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
+        MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -77,7 +77,9 @@ public static class KitGallery
         ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
         ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
         ("X-RAY GANTRY", t => Props.XRayGantry(t).Root, 0.55f),
-        ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(8f); return g; }, 1f),
+        ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(14f); return g; }, 1f),
+        ("ENDOSCOPE", t => { var g = Node(t, "Endoscope"); var p = Props.EndoscopeProbe(g.Transform); p.Root.Transform.LocalPosition = new(0, 0.35f, 0.5f); p.Root.Transform.LocalScale = new Vector3(3f); Props.SampleGrowth(g.Transform).Transform.LocalPosition = new(0.45f, 0.3f, 0); return g; }, 1f),
+        ("PASSAGE", t => { var g = Node(t, "PassageItem", new Vector3(0, 0.4f, 0)); var path = Node(g.Transform, "Path").AddComponent<WardRound.Platform.Cameras.SmoothPath>(); path.waypoints.AddRange([new(0, 0, -1.2f), new(0.3f, 0.1f, 0), new(0, 0.2f, 1.2f)]); Props.BodyPassage(g.Transform, path, 0.35f); return g; }, 1f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>

@@ -30,6 +30,7 @@ public static partial class Pictures
                 Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle,
                 TileFloor, TileWall, EyeChart, XRayChest,
                 XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
+                JoystickPad, JoystickKnob,
             });
             return list;
         }
