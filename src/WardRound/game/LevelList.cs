@@ -1,12 +1,14 @@
 using WardRound.Autoplay;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.MiniGames.Clinical.XRay;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Eye;
 using WardRound.MiniGames.Examination.Hearing;
 using WardRound.MiniGames.Examination.Microscope;
 using WardRound.MiniGames.Laboratory.Paternity;
 using WardRound.MiniGames.Laboratory.Suspect;
+using WardRound.MiniGames.Laboratory.Endoscopy;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -31,6 +33,8 @@ public static class LevelList
         MiniGameEntry.Of(MicroscopeScene.Build, new MicroscopePlayer()),
         MiniGameEntry.Of(ParentialScene.Build, new ParentialPlayer()),
         MiniGameEntry.Of(SuspectScene.Build, new SuspectPlayer()),
+        MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
+        MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -16,7 +16,7 @@ public static class KitGallery
 {
     public const string SceneName = "kit";
 
-    private const int StatesPerPage = 4, PropsPerPage = 8, PicturePages = 2;
+    private const int StatesPerPage = 4, PropsPerPage = 8, PicturePages = 3;
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -87,6 +87,10 @@ public static class KitGallery
         ("MAGNIFIED VIEW", t => MagnifiedSample(t), 1.2f),
         ("MICROBES", t => Microbes(t), 2.2f),
         ("SUCTION PIPE", t => { var p = Props.SuctionPipe(t); p.Flash.Enabled = true; p.Flash.Material.Color = Palette.PlasticGreen.WithAlpha(0.6f); return p.Root; }, 0.6f),
+        ("X-RAY GANTRY", t => Props.XRayGantry(t).Root, 0.55f),
+        ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(14f); return g; }, 1f),
+        ("ENDOSCOPE", t => { var g = Node(t, "Endoscope"); var p = Props.EndoscopeProbe(g.Transform); p.Root.Transform.LocalPosition = new(0, 0.35f, 0.5f); p.Root.Transform.LocalScale = new Vector3(3f); Props.SampleGrowth(g.Transform).Transform.LocalPosition = new(0.45f, 0.3f, 0); return g; }, 1f),
+        ("PASSAGE", t => { var g = Node(t, "PassageItem", new Vector3(0, 0.4f, 0)); var path = Node(g.Transform, "Path").AddComponent<WardRound.Platform.Cameras.SmoothPath>(); path.waypoints.AddRange([new(0, 0, -1.2f), new(0.3f, 0.1f, 0), new(0, 0.2f, 1.2f)]); Props.BodyPassage(g.Transform, path, 0.35f); return g; }, 1f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
