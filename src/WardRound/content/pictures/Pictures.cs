@@ -29,7 +29,6 @@ public static partial class Pictures
                 VideoBadge, Lock, ShineStripe, Check, Cross, Confetti,
                 Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle,
                 TileFloor, TileWall, EyeChart, XRayChest, LensView, LensDial, LensSlot, LensPointer,
-                TileFloor, TileWall, EyeChart, XRayChest,
                 XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
                 JoystickPad, JoystickKnob,
             });
