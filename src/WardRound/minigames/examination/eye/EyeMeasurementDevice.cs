@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
@@ -122,6 +124,8 @@ public sealed class EyeMeasurementDevice : Component
         selectedIndex = i;
         SetEntryColor(i, i == Target ? selectedCorrectColor : selectedColor);
         GlideTo(PositionOf(i), 0.3f);
+        // A lens clicks into place; the correct one beeps.
+        Host.Service<AudioService>().Play(i == Target ? SoundBank.Beep : SoundBank.Click);
         if (i == Target)
         {
             Snapped = true;

@@ -62,6 +62,45 @@ public sealed class EyeTestTests
         f.Drag(new Vector2(-500, -500), 20);
         Assert.Equal(docked, t.LocalPosition);
     }
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1440, 2560)]
+    public void The_device_keeps_under_the_finger_on_any_window_size_and_a_window_without_height_moves_nothing(int width, int height)
+    {
+        var f = new EyeFixture();
+        var game = f.RunToDocking();
+        var t = game.eyeDevice!.Transform;
+        f.Pointer.ScreenWidth = width;
+        f.Pointer.ScreenHeight = height;
+        f.Host.RunFrames(2);
+
+        // The same share of the screen moves the device the same way as on the tall reference screen.
+        float k = height / EyeFixture.Height;
+        var start = t.LocalPosition;
+        var before = f.ToScreen(t.Position);
+        f.Drag(new Vector2(100, 120) * k, 20, before);
+        Assert.Equal(start.X + 100 * game.eyeDevice.speed, t.LocalPosition.X, 4);
+        Assert.Equal(start.Y + 120 * game.eyeDevice.speed, t.LocalPosition.Y, 4);
+        var moved = (f.ToScreen(t.Position) - before) / k;
+        Assert.InRange(moved.X, 60f, 140f);
+        Assert.InRange(moved.Y, 80f, 160f);
+
+        // A minimised window ends the drag; nothing moves, and no jump follows when it comes back.
+        var here = t.LocalPosition;
+        f.Pointer.Press(new Vector2(200, 200) * k).MoveTo(new Vector2(260, 260) * k, 5);
+        f.Host.RunFrames(3);
+        f.Pointer.ScreenWidth = 0;
+        f.Pointer.ScreenHeight = 0;
+        f.Host.RunFrames(4);
+        f.Pointer.ScreenWidth = width;
+        f.Pointer.ScreenHeight = height;
+        f.Pointer.MoveTo(new Vector2(600, 600) * k, 5).Release();
+        f.Host.RunUntil(() => f.Pointer.IsIdle, 5f);
+        f.Host.RunFrames(2);
+        var afterBreak = t.LocalPosition;
+        Assert.True(afterBreak.X - here.X < 70 * game.eyeDevice.speed, "the device jumped after the window came back");
+    }
+
 
     [Fact]
     public void Each_glass_aligns_exactly_on_its_mark_from_a_drag_near_it_but_not_from_one_that_jumps_across()
@@ -222,9 +261,11 @@ public sealed class EyeTestTests
         driver.SuccessPanelShown += r => shown = r;
         var targets = new List<int>();
         var views = new List<VirtualCamera?>();
+        var sounds = new List<string>();
         Assert.True(f.Host.RunUntil(() =>
         {
             driver.Tick();
+            sounds.AddRange(f.TakeSounds());
             if (f.Game?.eyeMeasurementDevice is { Snapped: true } w && (targets.Count == 0 || views[^1] != f.Brain.ActiveVirtualCamera))
             {
                 targets.Add(w.Target);
@@ -237,5 +278,11 @@ public sealed class EyeTestTests
         Assert.Equal(new[] { "started 1001", "succeeded 1001", "started 1002", "succeeded 1002", "started 1003", "succeeded 1003" }, f.StageEvents());
         Assert.Equal(2, targets.Count);
         Assert.True(targets[0] < EyeScene.LensNumbers.Length / 2 && targets[1] > EyeScene.LensNumbers.Length / 2);
+
+        // The dock clicks, each aligned glass beeps once, each lens clicks into place and the correct ones beep.
+        Assert.Equal(new[] { SoundBank.Click, SoundBank.Beep, SoundBank.Beep }, sounds.Take(3));
+        Assert.Equal(4, sounds.Count(s => s == SoundBank.Beep));
+        Assert.Equal(SoundBank.Beep, sounds[^1]);
+        Assert.All(sounds, s => Assert.Contains(s, new[] { SoundBank.Click, SoundBank.Beep }));
     }
 }
