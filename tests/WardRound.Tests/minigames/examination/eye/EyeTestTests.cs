@@ -200,6 +200,10 @@ public sealed class EyeTestTests
 
         // Releasing exactly halfway between two lenses settles on the even one; a wrong lens only colours it.
         var image = (int i) => wheel.scrollRect!.content!.Transform.GetChild(i).SceneObject.GetComponent<WardRound.Platform.Ui.Image>()!;
+        // The chosen lens also carries a symbol, so that the choice reads without its colour.
+        WardRound.Platform.Render.Picture? Mark(int i) =>
+            wheel.scrollRect!.content!.Transform.GetChild(i).Find(EyeMeasurementDevice.MarkName) is { SceneObject.ActiveSelf: true } m
+                ? m.SceneObject.GetComponent<WardRound.Platform.Ui.Image>()!.picture : null;
         wheel.SetTarget(0);
         foreach (var (half, even) in new[] { (2.5f, 2), (3.5f, 4), (5.5f, 6) })
         {
@@ -208,9 +212,11 @@ public sealed class EyeTestTests
             wheel.OnEndDrag();
             Assert.Equal(even, wheel.selectedIndex);
             Assert.Equal(wheel.selectedColor, image(even).color);
+            Assert.Same(wheel.selectedMark, Mark(even));
             Assert.False(wheel.Snapped);
         }
         Assert.Equal(wheel.unselectedColor, image(4).color);
+        Assert.Null(Mark(4));
 
         // The correct lens locks the wheel: drags and releases change nothing until the next eye.
         wheel.scrollTweener?.Kill();
@@ -218,6 +224,8 @@ public sealed class EyeTestTests
         wheel.OnEndDrag();
         Assert.True(wheel.Snapped);
         Assert.Equal(wheel.selectedCorrectColor, image(0).color);
+        Assert.Same(wheel.selectedCorrectMark, Mark(0));
+        Assert.Null(Mark(6));
         Assert.False(wheel.scrollRect!.Enabled);
         f.Host.RunFor(0.4f);
         Assert.Equal(0f, Blur(), 4);
@@ -226,6 +234,7 @@ public sealed class EyeTestTests
         Assert.Equal(0, wheel.selectedIndex);
         f.Host.RunFor(0.7f);
         Assert.Equal(wheel.unselectedColor, image(0).color);
+        Assert.Null(Mark(0));
     }
 
     [Fact]
