@@ -9,6 +9,8 @@ using WardRound.MiniGames.Examination.Microscope;
 using WardRound.MiniGames.Laboratory.Paternity;
 using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.Endoscopy;
+using WardRound.MiniGames.Examination.Height;
+using WardRound.MiniGames.Examination.Weight;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -35,6 +37,8 @@ public static class LevelList
         MiniGameEntry.Of(SuspectScene.Build, new SuspectPlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
         MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
+        MiniGameEntry.Of(HeightScene.Build, new HeightMeasurementPlayer()),
+        MiniGameEntry.Of(WeightScene.Build, new WeightMeasurementPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
