@@ -15,6 +15,7 @@ public static class GameStatics
         UIManager.ResetStatics();
         ReceptionVIP.ResetStatics();
         ButtonUpgrade.ResetStatics();
+        MiniGames.Examination.Reflex.MiniGameReflex.autoSkipIntro = false;
         MiniGame.ins = null;
         UIManager.ins = null;
         MiniGameManager.ins = null;

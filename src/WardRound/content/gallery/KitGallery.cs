@@ -263,6 +263,7 @@ public static class KitGallery
             ("HEIGHT SCALE", t => Props.HeightScale(t).Root, 0.75f),
             ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
             ("STOOL", t => Props.Stool(t), 1.6f),
+            ("REFLEX HAMMER", t => { var h = Props.ReflexHammer(t).Root; h.Transform.LocalPosition = new(0, 0.5f, 0); h.Transform.LocalEulerAngles = new(0, 0, -40); return h; }, 2.6f),
             ("BED", t => Props.Bed(t).Root, 0.7f),
             ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),
             ("X-RAY", t => Props.XRayScanner(t).Root, 0.55f),
