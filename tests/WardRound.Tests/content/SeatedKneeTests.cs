@@ -23,6 +23,6 @@ public sealed class SeatedKneeTests
         Assert.InRange(patient.hips!.Position.Y, 0.66f + 0.05f, 0.66f + 0.15f);
         Assert.True(Vector3.Dot(seat.KickPoint.Forward, patient.Transform.Forward) > 0.9f);
         Assert.True(seat.KickPoint.Forward.Y > 0.1f);
-        Assert.True(seat.KickPoint.Position.Y < seat.SeatedKnee.Y - 0.2f);
+        Assert.True(Vector3.Dot(seat.KickPoint.Position - seat.SeatedKnee, patient.Transform.Forward) > 0.2f);
     }
 }

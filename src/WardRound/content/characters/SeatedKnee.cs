@@ -5,8 +5,8 @@ namespace WardRound.Content;
 
 /// <summary>
 /// A patient seated for the knee reflex: <c>Knee</c> sits on the front of the right shin just below
-/// the kneecap (it follows the leg's jerk), <c>KickPoint</c> in front of the right foot, facing the
-/// way the leg kicks out (the figure's forward, tilted a little up). <c>SeatedKnee</c> is where the
+/// the kneecap (it follows the leg's jerk), <c>KickPoint</c> where the right foot lands when the leg
+/// shoots out, facing the way it kicks (the figure's forward, tilted a little up). <c>SeatedKnee</c> is where the
 /// knee point is once the figure sits (the bones stand until its animator first plays), for laying
 /// out a scene around it.
 /// </summary>
@@ -32,9 +32,9 @@ public static partial class Characters
 
         var shin = patient.rightLowerLeg ?? t;
         var knee = Node(shin, "KneeStrikePoint", new Vector3(0, -0.07f, 0.075f));
-        // In front of the hanging right foot: the thigh runs 0.42 forward, the shin 0.40 down.
-        float footY = seatedHips - 0.04f * h - 0.40f * h;
-        var kick = Node(t, "KickPoint", new Vector3(0.095f * w * h, footY, 0.42f * h + 0.2f), new Vector3(-12, 0, 0));
+        // Where the foot meets what stands in front when the leg shoots out straight: about hip
+        // height, a leg's length ahead of the hips.
+        var kick = Node(t, "KickPoint", new Vector3(0.095f * w * h, seatedHips + 0.15f * h, 0.85f * h), new Vector3(-10, 0, 0));
         var seatedKnee = t.TransformPoint(new Vector3(0.095f * w * h, seatedHips - 0.04f * h - 0.07f, 0.42f * h + 0.075f));
         return new SeatedKneeParts(knee.Transform, kick.Transform, seatedKnee);
     }

@@ -17,7 +17,7 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "props4", "pictures1", "pictures2" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -263,6 +263,8 @@ public static class KitGallery
             ("HEIGHT SCALE", t => Props.HeightScale(t).Root, 0.75f),
             ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
             ("STOOL", t => Props.Stool(t), 1.6f),
+            ("ELECTRODE", t => { var g = Node(t, "Electrodes"); var a = Node(g.Transform, "Hook", new(-0.12f, 0.2f, 0)); var e = Props.Electrode(g.Transform, Palette.UiRed); e.Root.Transform.LocalPosition = new(0.06f, 0.06f, 0); e.Root.Transform.LocalEulerAngles = new(0, 160, 0); Props.Cable(g.Transform, "Lead", a.Transform, e.Snap, Palette.UiRed, 0.3f, 12, 0.004f); return g; }, 5f),
+            ("EMOJI", t => { var g = Node(t, "Emoji"); Props.WorldEmoji(g.Transform, true).Transform.LocalPosition = new(-0.55f, 0.9f, 0); Props.WorldEmoji(g.Transform, false).Transform.LocalPosition = new(0.55f, 0.9f, 0); g.Transform.LocalScale = new(0.5f); return g; }, 1.2f),
             ("REFLEX HAMMER", t => { var h = Props.ReflexHammer(t).Root; h.Transform.LocalPosition = new(0, 0.5f, 0); h.Transform.LocalEulerAngles = new(0, 0, -40); return h; }, 2.6f),
             ("BED", t => Props.Bed(t).Root, 0.7f),
             ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),

@@ -69,7 +69,7 @@ public static class ReflexScene
         if (doctor.body?.body is { } doctorBody)
         {
             // The kick throws him fast: swept so that he lands against the wall, not beyond it.
-            doctorBody.drag = 1.5f;
+            doctorBody.drag = 4f;
             doctorBody.continuousCollision = true;
         }
 

@@ -1,7 +1,7 @@
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
 
-namespace WardRound.MiniGames.Examination.Breath;
+namespace WardRound.Content;
 
 /// <summary>
 /// The animated swipe hint: while shown, the hand slides from <see cref="from"/> to <see cref="to"/>

@@ -1,0 +1,270 @@
+using WardRound.Content;
+using WardRound.Platform.Cameras;
+using WardRound.Platform.Fx;
+using WardRound.Platform.Physics;
+using WardRound.Platform.Render;
+using WardRound.Platform.Ui;
+using static WardRound.Content.Kit;
+using static WardRound.Content.UiKit;
+
+namespace WardRound.MiniGames.Clinical.Effort;
+
+/// <summary>
+/// Builds the effort test's template: a gym corner of the clinic with the patient on a treadmill,
+/// three EKG leads hanging from a lead box on the printer cart beside it (their electrodes wait on
+/// the box's hooks), the EKG monitor behind, and a board over the treadmill with the speed strip
+/// and the progress bar. The swipe hint sits on the mini-game's own screen canvas.
+/// <para>
+/// The patient runs towards −X, the screen's right for the cameras in front (at +Z looking back);
+/// the leads come from the left, so a swipe to the right carries an electrode to the chest.
+/// </para>
+/// </summary>
+public static class EffortScene
+{
+    public const string TemplateName = "MiniGameEfort";
+    public const string TestName = "Effort Test";
+
+    /// <summary>The patient who takes the test (also the one who walks in at the reception and dances at the end).</summary>
+    public static readonly PatientLook PatientLook = PatientLooks.Office;
+
+    /// <summary>Where the electrodes go on the chest (chest bone space: x to the patient's right, z forward), first the one that places itself.</summary>
+    private static readonly Vector3[] Places =
+    [
+        new(-0.09f, 0.13f, 0.14f),  // left of the breastbone
+        new(0.09f, 0.13f, 0.14f),   // right of the breastbone
+        new(0.11f, -0.04f, 0.15f),  // right side, under the ribs
+    ];
+
+    private static readonly Color[] LeadColors = [Palette.UiRed, Palette.UiYellow, Palette.UiGreen];
+
+    public static Template<MiniGameEfort> Build(Scene scene) =>
+        Template<MiniGameEfort>.Build(scene, TemplateName, root => Fill(scene, root));
+
+    private static void Fill(Scene scene, SceneObject root)
+    {
+        var game = root.AddComponent<MiniGameEfort>();
+        var content = new SceneObject("Content", root.Transform);
+        game.miniGameParentObject = content;
+        var c = content.Transform;
+
+        var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallCream, lights = 2 });
+        room.Root.Transform.LocalPosition = new Vector3(0, 0, 0.4f);
+        var plant = Props.Plant(c, 0);
+        plant.Transform.LocalPosition = new Vector3(-1.9f, 0, -2.1f);
+
+        var treadmill = Props.Treadmill(c);
+        treadmill.Root.Transform.LocalPosition = new Vector3(-0.2f, 0, -0.3f);
+        treadmill.Root.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
+        var patient = Characters.Patient(c, PatientLook);
+        patient.Transform.SetPositionAndRotation(treadmill.RunnerSpot.Position, QuaternionUtil.LookRotation(-Vector3.UnitX));
+        game.animatorHuman = patient.animator;
+        game.rigidHuman = patient.body?.body;
+        if (game.rigidHuman is not null)
+        {
+            // Thrown off the back of the treadmill fast: swept, and slowed so that he lands in the room.
+            game.rigidHuman.drag = 4f;
+            game.rigidHuman.continuousCollision = true;
+        }
+        var power = Node(c, "ThrowDirection");
+        power.Transform.SetPositionAndRotation(patient.Transform.Position + Vector3.UnitY, QuaternionUtil.LookRotation(Vector3.Normalize(new Vector3(1f, 0.35f, 0.15f))));
+        game.transPower = power.Transform;
+
+        BuildMachines(game, c);
+        BuildLeads(game, c, patient);
+        BuildBoard(game, c);
+        BuildEmoji(game, c, patient);
+        BuildCameras(game, c, patient);
+        BuildInterface(game, c);
+
+        game.nameTest = TestName;
+        game.spriteTest = Pictures.TestIcon(TestKind.Effort);
+        game.animatorReceptionHuman = StoredPatient(scene, "Patient Effort");
+        game.animatorLevelEnd = StoredPatient(scene, "Dancer Effort");
+        game.unlockObject = StoredElectrode(scene);
+        content.SetActive(false);
+    }
+
+    /// <summary>The EKG monitor behind the treadmill and the printer on its cart beside it.</summary>
+    private static void BuildMachines(MiniGameEfort game, Transform c)
+    {
+        var monitor = Props.MonitorStand(c);
+        monitor.Root.Transform.LocalPosition = new Vector3(1.05f, 0, -1.0f);
+        monitor.Root.Transform.LocalEulerAngles = new Vector3(0, -25, 0);
+        // At rest the trace sweeps by itself, slowly; the run scrolls it instead.
+        monitor.TraceMaterial.SetFloat(Material.Speed, -0.5f);
+        game.materialEkgScreen = monitor.TraceMaterial;
+
+        var cart = Node(c, "PrinterCart", new Vector3(0.95f, 0, 0.2f), new Vector3(0, -15, 0));
+        var t = cart.Transform;
+        Part(t, "Top", Soft(0.62f, 0.05f, 0.44f, 0.02f), Materials.PlasticWhite, new Vector3(0, 0.85f, 0), blobShadow: true);
+        Part(t, "Shelf", Soft(0.56f, 0.03f, 0.4f, 0.01f), Materials.PlasticGrey, new Vector3(0, 0.28f, 0));
+        foreach (var (x, z) in new[] { (-0.26f, -0.17f), (0.26f, -0.17f), (-0.26f, 0.17f), (0.26f, 0.17f) })
+        {
+            Part(t, "Post", Mesh.Cylinder(0.03f, 0.82f), Materials.Chrome, new Vector3(x, 0.43f, z));
+            Part(t, "Wheel", Mesh.Sphere(0.06f), Materials.Rubber, new Vector3(x, 0.03f, z));
+        }
+        Props.Solid(cart, new Vector3(0.62f, 0.87f, 0.44f), new Vector3(0, 0.435f, 0));
+        var printer = Props.Printer(t);
+        printer.Root.Transform.LocalPosition = new Vector3(0.05f, 0.875f, -0.02f);
+        game.materialEkgPaper = printer.PaperMaterial;
+    }
+
+    /// <summary>
+    /// The leads: a lead box on the cart's treadmill side with a hook per electrode; each electrode
+    /// waits on its hook (its origin, where it flies back on failure) and has its place on the chest.
+    /// </summary>
+    private static void BuildLeads(MiniGameEfort game, Transform c, Character patient)
+    {
+        var box = Node(c, "LeadBox", new Vector3(0.55f, 1.02f, 0.22f), new Vector3(0, 90, 0));
+        Part(box.Transform, "Case", Soft(0.2f, 0.14f, 0.07f, 0.02f), Materials.PlasticDark, blobShadow: true);
+        Part(box.Transform, "Label", Mesh.Box(0.12f, 0.05f, 0.005f), Materials.PlasticWhite, new Vector3(0, 0.02f, 0.036f));
+        Part(box.Transform, "Pole", Mesh.Cylinder(0.03f, 0.18f), Materials.Chrome, new Vector3(0, -0.15f, 0));
+        var port = Node(box.Transform, "Port", new Vector3(0, -0.05f, 0.04f));
+
+        var ropes = Node(c, "Ropes");
+        game.ropes = ropes;
+        var chest = patient.chest ?? patient.Transform;
+        int n = Places.Length;
+        game.nodeTransform = new Transform?[n];
+        game.nodeTarget = new Transform?[n];
+        game.nodeOrigin = new Transform?[n];
+        for (int i = 0; i < n; i++)
+        {
+            var place = Node(chest, "CablePlace" + i, Places[i]);
+            game.nodeTarget[i] = place.Transform;
+
+            // Hooks in a row along the box's side, towards the viewer.
+            var hook = Node(c, "CableOrigin" + i, new Vector3(0.5f, 0.86f, 0.3f - i * 0.1f + 0.1f), new Vector3(0, -90, 0));
+            Part(hook.Transform, "Hook", Mesh.Torus(0.05f, 0.008f), Materials.Chrome, new Vector3(0, 0.04f, -0.01f));
+            game.nodeOrigin[i] = hook.Transform;
+
+            var electrode = Props.Electrode(ropes.Transform, LeadColors[i]);
+            electrode.Root.Name = "CableEnd" + i;
+            electrode.Root.Transform.SetPositionAndRotation(hook.Transform.Position, hook.Transform.Rotation);
+            game.nodeTransform[i] = electrode.Root.Transform;
+            var rope = Props.Cable(ropes.Transform, "Lead" + i, port.Transform, electrode.Snap, LeadColors[i], 1.5f, 20, 0.006f);
+            rope.gravity = new Vector3(0, -3f, 0);
+            rope.damping = 0.1f;
+        }
+        // The ring that shows where the electrode in hand goes.
+        var markerObj = Node(ropes.Transform, "NextPlace");
+        var marker = markerObj.AddComponent<NextPlaceMarker>();
+        marker.ring = Sprite(Node(ropes.Transform, "NextPlaceRing").Transform, "Ring", PlaceRing, new Vector2(0.09f, 0.09f),
+            new Vector3(0, 0, 0.006f), new Vector3(0, 180, 0));
+        marker.nodes = game.nodeTransform;
+        marker.places = game.nodeTarget;
+        marker.colors = LeadColors;
+        ropes.SetActive(false);
+    }
+
+    private static Picture? placeRing;
+
+    /// <summary>A white ring with a dot: drawn white so that the marker tints it in the lead's colour.</summary>
+    private static Picture PlaceRing => placeRing ??= new Picture("Effort Place Ring", 128, 128)
+        .Ring(64, 64, 52, Color.White, 14)
+        .Circle(64, 64, 14, Color.White);
+
+    /// <summary>The board over the treadmill: the speed strip with its pointer, and the progress bar under it.</summary>
+    private static void BuildBoard(MiniGameEfort game, Transform c)
+    {
+        var board = Node(c, "Board", new Vector3(-0.2f, 2.25f, -1.0f));
+        var t = board.Transform;
+        Part(t, "Panel", Soft(1.2f, 0.6f, 0.06f, 0.05f), Materials.PlasticWhite);
+        Part(t, "PostL", Mesh.Cylinder(0.04f, 2.2f), Materials.Chrome, new Vector3(0.55f, -1.15f, -0.04f));
+        Part(t, "PostR", Mesh.Cylinder(0.04f, 2.2f), Materials.Chrome, new Vector3(-0.55f, -1.15f, -0.04f));
+        // Sprites face −Z of their object: turn them to the room (+Z). Speed grows to the screen's right (−X).
+        float w = 1.05f;
+        Sprite(t, "SpeedStrip", EffortPictures.SpeedStrip, new Vector2(w, w * EffortPictures.StripHeight / EffortPictures.StripWidth),
+            new Vector3(0, 0.1f, 0.04f), new Vector3(0, 180, 0));
+        float scale = w / EffortPictures.StripWidth;
+        float zeroX = (EffortPictures.StripWidth * 0.5f - EffortPictures.Zero) * scale;
+        float travel = (EffortPictures.Full - EffortPictures.Zero) * scale;
+        var gauge = Node(t, "Gauge", new Vector3(zeroX, 0.1f, 0.06f));
+        gauge.Transform.LocalRotation = QuaternionUtil.LookRotation(-Vector3.UnitX);
+        gauge.Transform.LocalScale = new Vector3(travel / MiniGameEfort.GaugeTravel);
+        var arrow = Node(gauge.Transform, "Arrow");
+        var s = 1f / gauge.Transform.LocalScale.X;
+        Part(arrow.Transform, "Needle", Soft(0.035f * s, 0.16f * s, 0.02f * s, 0.01f * s), Materials.PlasticDark);
+        Part(arrow.Transform, "Tip", Mesh.Sphere(0.05f * s), Materials.PlasticYellow, new Vector3(0, 0.09f * s, 0));
+        game.transArrow = arrow.Transform;
+
+        var barMat = Materials.Own("Effort Progress", Palette.UiGreen, MaterialLook.ProgressBar);
+        barMat.SetFloat(Material.Offset, 0f);
+        game.materialFillBar = barMat;
+        Part(t, "BarBack", Soft(0.9f, 0.11f, 0.02f, 0.04f), Materials.PlasticGrey, new Vector3(-0.08f, -0.17f, 0.03f));
+        Part(t, "Bar", Mesh.Quad(0.86f, 0.08f), barMat, new Vector3(-0.08f, -0.17f, 0.045f), new Vector3(0, 180, 0));
+        Sprite(t, "Icon", Pictures.TestIcon(TestKind.Effort), new Vector2(0.16f, 0.16f), new Vector3(0.47f, -0.17f, 0.04f), new Vector3(0, 180, 0));
+    }
+
+    /// <summary>Points around the patient's head where emoji rise (scaled down: 4 units of rise are 0.6 m), and their stock.</summary>
+    private static void BuildEmoji(MiniGameEfort game, Transform c, Character patient)
+    {
+        var head = (patient.head ?? patient.Transform).Position;
+        var points = new List<Transform?>();
+        foreach (var (x, y, z) in new[] { (0.35f, 0.0f, 0.3f), (-0.3f, 0.05f, 0.3f), (0.05f, 0.2f, 0.35f), (-0.5f, -0.1f, 0.2f), (0.55f, -0.15f, 0.25f) })
+        {
+            var p = Node(c, "EmojiPoint" + points.Count);
+            p.Transform.Position = head + new Vector3(x, y, z);
+            p.Transform.LocalScale = new Vector3(0.15f);
+            points.Add(p.Transform);
+        }
+        game.pointEmoji = points.ToArray();
+        var stock = Node(c, "EmojiStock");
+        game.prefabEmojiGood = new SceneObject?[] { Props.WorldEmoji(stock.Transform, happy: true) };
+        game.prefabEmojiBad = new SceneObject?[] { Props.WorldEmoji(stock.Transform, happy: false) };
+        stock.SetActive(false);
+    }
+
+    private static void BuildCameras(MiniGameEfort game, Transform c, Character patient)
+    {
+        var chest = (patient.chest ?? patient.Transform).Position;
+        game.camCable = Cam(c, "CamCable", chest + new Vector3(-1.45f, 0.35f, 1.95f), chest + new Vector3(0.32f, -0.15f, 0f), 45f);
+        game.camRun = Cam(c, "CamRun", new Vector3(0.05f, 1.65f, 3.4f), new Vector3(0.1f, 1.15f, -0.6f), 50f);
+        game.camHit = Cam(c, "CamHit", new Vector3(-0.45f, 1.5f, 2.2f), new Vector3(0.05f, 1.2f, -0.4f), 50f);
+    }
+
+    private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
+    {
+        var node = Node(parent, name, position);
+        node.Transform.LookAt(lookAt);
+        var cam = node.AddComponent<VirtualCamera>();
+        cam.fieldOfView = fov;
+        cam.priority = 10;
+        return cam;
+    }
+
+    private static void BuildInterface(MiniGameEfort game, Transform c)
+    {
+        var canvasObj = new SceneObject("EffortCanvas", c);
+        var canvas = canvasObj.AddComponent<Canvas>();
+        // Below the main interface: its black screen and panels cover the hint.
+        canvas.sortOrder = -1;
+        var t = canvasObj.Transform;
+        // The hand sweeps from the leads towards the chest.
+        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Center, new Vector2(-180, 150), new Vector2(230, 230));
+        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
+        swipe.from = new Vector2(-180, 150);
+        swipe.to = new Vector2(250, 190);
+        swipe.duration = 1.4f;
+        game.tutorial_Swipe_8 = hint.SceneObject;
+        hint.SceneObject.SetActive(false);
+    }
+
+    // ---- stored models for the reception, the success panel and the unlock panel ----
+
+    private static SceneObject StoredPatient(Scene scene, string name)
+    {
+        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
+        patient.SceneObject.Name = name;
+        return patient.SceneObject;
+    }
+
+    private static SceneObject StoredElectrode(Scene scene)
+    {
+        var holder = new SceneObject("Unlock Electrode", scene.TemplateRoot.Transform);
+        var electrode = Props.Electrode(holder.Transform, Palette.UiRed);
+        electrode.Root.Transform.LocalEulerAngles = new Vector3(-20, 200, 0);
+        holder.Transform.LocalScale = new Vector3(6f);
+        return holder;
+    }
+}
