@@ -18,27 +18,19 @@ public static class GaugePictures
 
     public const float DialRadius = 300;
 
-    private static readonly Dictionary<string, Picture> dials = new(StringComparer.Ordinal);
-    private static Picture? needle, bar, barFill;
+    private static readonly DrawnPictures<string> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The dial with its caption: a half disc from −90 to 90 degrees, good between ±45, too strong beyond, to ±70 and past.</summary>
-    public static Picture Dial(string caption)
-    {
-        lock (dials)
-        {
-            if (!dials.TryGetValue(caption, out var picture)) dials[caption] = picture = BuildDial(caption);
-            return picture;
-        }
-    }
+    public static Picture Dial(string caption) => Cache.Get("Gauge Dial " + caption, _ => BuildDial(caption));
 
     /// <summary>A needle pointing up; its hub sits at 12 % of its height from the bottom.</summary>
-    public static Picture Needle => needle ??= BuildNeedle();
+    public static Picture Needle => Cache.Get("Gauge Needle", _ => BuildNeedle());
 
     /// <summary>The frame of the two-step bar, with a notch at half way.</summary>
-    public static Picture Bar => bar ??= BuildBar();
+    public static Picture Bar => Cache.Get("Gauge Bar", _ => BuildBar());
 
     /// <summary>The bar's fill, a soft sky-blue with air bubbles.</summary>
-    public static Picture BarFill => barFill ??= BuildBarFill();
+    public static Picture BarFill => Cache.Get("Gauge Bar Fill", _ => BuildBarFill());
 
     public const float NeedleHubFraction = 0.12f;
 

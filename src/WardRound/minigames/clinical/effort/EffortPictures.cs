@@ -16,9 +16,14 @@ internal static class EffortPictures
     /// <summary>Where speed 0 and speed 1 sit on the strip, in pixels from its left.</summary>
     public const float Zero = 40, Full = 760;
 
-    private static Picture? strip;
+    private static readonly DrawnPictures<string> Cache = new();
 
-    public static Picture SpeedStrip => strip ??= BuildStrip();
+    public static Picture SpeedStrip => Cache.Get("Effort Speed Strip", _ => BuildStrip());
+
+    /// <summary>The ring that marks the next place on the chest: white, tinted by the lead's colour.</summary>
+    public static Picture PlaceRing => Cache.Get("Effort Place Ring", name => new Picture(name, 128, 128)
+        .Ring(64, 64, 52, Color.White, 14)
+        .Circle(64, 64, 14, Color.White));
 
     private static float X(float speed) => Zero + (Full - Zero) * speed;
 

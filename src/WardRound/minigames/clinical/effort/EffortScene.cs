@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Fx;
 using WardRound.Platform.Physics;
@@ -21,7 +22,6 @@ namespace WardRound.MiniGames.Clinical.Effort;
 /// </summary>
 public static class EffortScene
 {
-    public const string TemplateName = "MiniGameEfort";
     public const string TestName = "Effort Test";
 
     /// <summary>The patient who takes the test (also the one who walks in at the reception and dances at the end).</summary>
@@ -37,15 +37,19 @@ public static class EffortScene
 
     private static readonly Color[] LeadColors = [Palette.UiRed, Palette.UiYellow, Palette.UiGreen];
 
-    public static Template<MiniGameEfort> Build(Scene scene) =>
-        Template<MiniGameEfort>.Build(scene, TemplateName, root => Fill(scene, root));
-
-    private static void Fill(Scene scene, SceneObject root)
+    public static readonly MiniGameCard Card = new()
     {
-        var game = root.AddComponent<MiniGameEfort>();
-        var content = new SceneObject("Content", root.Transform);
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+        name = "Effort",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Effort),
+        patient = PatientLook,
+        unlockModel = UnlockModel,
+    };
+
+    public static Template<MiniGameEfort> Build(Scene scene) => MiniGameTemplate.Build<MiniGameEfort>(scene, Card, Fill);
+
+    private static void Fill(MiniGameEfort game, Transform c)
+    {
 
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallCream, lights = 2 });
         room.Root.Transform.LocalPosition = new Vector3(0, 0, 0.4f);
@@ -75,13 +79,6 @@ public static class EffortScene
         BuildEmoji(game, c, patient);
         BuildCameras(game, c, patient);
         BuildInterface(game, c);
-
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Effort);
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Effort");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Effort");
-        game.unlockObject = StoredElectrode(scene);
-        content.SetActive(false);
     }
 
     /// <summary>The EKG monitor behind the treadmill and the printer on its cart beside it.</summary>
@@ -157,12 +154,8 @@ public static class EffortScene
         ropes.SetActive(false);
     }
 
-    private static Picture? placeRing;
-
     /// <summary>A white ring with a dot: drawn white so that the marker tints it in the lead's colour.</summary>
-    private static Picture PlaceRing => placeRing ??= new Picture("Effort Place Ring", 128, 128)
-        .Ring(64, 64, 52, Color.White, 14)
-        .Circle(64, 64, 14, Color.White);
+    private static Picture PlaceRing => EffortPictures.PlaceRing;
 
     /// <summary>The board over the treadmill: the speed strip with its pointer, and the progress bar under it.</summary>
     private static void BuildBoard(MiniGameEfort game, Transform c)
@@ -241,30 +234,20 @@ public static class EffortScene
         canvas.sortOrder = -1;
         var t = canvasObj.Transform;
         // The hand sweeps from the leads towards the chest.
-        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Center, new Vector2(-180, 150), new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.from = new Vector2(-180, 150);
-        swipe.to = new Vector2(250, 190);
-        swipe.duration = 1.4f;
+        var hint = SwipeHint.OnScreen(t, "SwipeHint", new Vector2(-180, 150), new Vector2(250, 190), new Vector2(230, 230), period: 1.5f);
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
+    // ---- the unlock panel's model ----
 
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>An electrode with its red clip, turned to show its face, large enough to read on the unlock panel (sized by its child).</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    private static SceneObject StoredElectrode(Scene scene)
-    {
-        var holder = new SceneObject("Unlock Electrode", scene.TemplateRoot.Transform);
+        var holder = new SceneObject("Unlock", parent);
         var electrode = Props.Electrode(holder.Transform, Palette.UiRed);
         electrode.Root.Transform.LocalEulerAngles = new Vector3(-20, 200, 0);
-        holder.Transform.LocalScale = new Vector3(6f);
+        electrode.Root.Transform.LocalScale = new Vector3(6f);
         return holder;
     }
 }

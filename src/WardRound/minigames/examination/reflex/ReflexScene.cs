@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.MiniGames.Kit;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
@@ -20,21 +21,24 @@ namespace WardRound.MiniGames.Examination.Reflex;
 /// </summary>
 public static class ReflexScene
 {
-    public const string TemplateName = "MiniGameReflex";
     public const string TestName = "Reflex Test";
 
     /// <summary>The patient who takes the test (also the one who walks in at the reception and dances at the end).</summary>
     public static readonly PatientLook PatientLook = PatientLooks.Grandpa;
 
-    public static Template<MiniGameReflex> Build(Scene scene) =>
-        Template<MiniGameReflex>.Build(scene, TemplateName, root => Fill(scene, root));
-
-    private static void Fill(Scene scene, SceneObject root)
+    public static readonly MiniGameCard Card = new()
     {
-        var game = root.AddComponent<MiniGameReflex>();
-        var content = new SceneObject("Content", root.Transform);
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+        name = "Reflex",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Reflex),
+        patient = PatientLook,
+        unlockModel = UnlockModel,
+    };
+
+    public static Template<MiniGameReflex> Build(Scene scene) => MiniGameTemplate.Build<MiniGameReflex>(scene, Card, Fill);
+
+    private static void Fill(MiniGameReflex game, Transform c)
+    {
 
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, lights = 2 });
         room.Root.Transform.LocalPosition = new Vector3(0.2f, 0, 0.4f);
@@ -107,13 +111,6 @@ public static class ReflexScene
 
         BuildCameras(game, c, knee, forward);
         BuildInterface(game, c);
-
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Reflex);
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Reflex");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Reflex");
-        game.unlockObject = StoredHammer(scene);
-        content.SetActive(false);
     }
 
     // ---- cameras ----
@@ -153,23 +150,16 @@ public static class ReflexScene
         game.imageFeedback = gauge.Feedback;
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
+    // ---- the unlock panel's model ----
 
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>The hammer, tilted to show its head, centred and large enough to read on the unlock panel (sized by its child).</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    private static SceneObject StoredHammer(Scene scene)
-    {
-        var holder = new SceneObject("Unlock ReflexHammer", scene.TemplateRoot.Transform);
+        var holder = new SceneObject("Unlock", parent);
         var hammer = Props.ReflexHammer(holder.Transform);
-        // Centred on its middle, tilted to show the head, large enough to read on the unlock panel.
-        hammer.Root.Transform.LocalPosition = new Vector3(0, 0.13f, 0);
+        hammer.Root.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         hammer.Root.Transform.LocalEulerAngles = new Vector3(0, 30, -35);
-        holder.Transform.LocalScale = new Vector3(2.4f);
+        hammer.Root.Transform.LocalScale = new Vector3(2.4f);
         return holder;
     }
 }

@@ -1,0 +1,95 @@
+using System.Globalization;
+using WardRound.Autoplay;
+using WardRound.Content;
+using WardRound.Core;
+using WardRound.Core.Services;
+using WardRound.MiniGames.Clinical.Effort;
+using WardRound.Platform.Cameras;
+using WardRound.Platform.Input;
+
+namespace WardRound.Tests.MiniGames.Effort;
+
+/// <summary>
+/// The main scene with the effort test as its only level (and the game's reception when asked
+/// for), a scripted pointer on a 1080 × 1920 screen and analytics kept in memory.
+/// </summary>
+public sealed class EffortFixture
+{
+    public GameHost Host { get; }
+    public MainSceneRefs Refs { get; }
+    public MemoryAnalyticsSink Analytics { get; } = new();
+    public ScriptedPointer Pointer => Host.ScriptedPointer!;
+
+    /// <param name="cableEnds">Keep only this many cable ends in the scene (all when null).</param>
+    public EffortFixture(bool withReception = false, int? cableEnds = null)
+    {
+        GameStatics.Reset();
+        UIManager.NumberFormat = CultureInfo.InvariantCulture;
+        WardRound.Core.Services.Analytics.Sink = Analytics;
+        Host = new GameHost(seed: 5);
+        Refs = MainScene.Build(Host, new MainSceneOptions
+        {
+            levels = new List<Func<Scene, MiniGame>>
+            {
+                scene =>
+                {
+                    var game = EffortScene.Build(scene).Asset;
+                    if (cableEnds is int n)
+                    {
+                        game.nodeTransform = game.nodeTransform[..n];
+                        game.nodeTarget = game.nodeTarget[..n];
+                        game.nodeOrigin = game.nodeOrigin[..n];
+                    }
+                    return game;
+                },
+            },
+            reception = withReception ? LevelList.Reception : null,
+            ads = AdMode.None,
+        });
+        Host.Step(1 / 60f);
+    }
+
+    public MiniGameEfort? Game => Refs.miniGameManager.currentMiniGame as MiniGameEfort;
+
+    public MiniGameEfort RequireGame() => Game ?? throw new InvalidOperationException("no effort test is running");
+
+    public CameraBrain Brain => Refs.brain;
+
+    public string Mission => Refs.uiManager.textMission!.text;
+
+    public string ControlTip => Refs.uiManager.textControl!.text;
+
+    public List<string> StageEvents() => StageEventsOf(Analytics);
+
+    /// <summary>The level events as "started 1001", "succeeded 1001", … in the order they were sent.</summary>
+    public static List<string> StageEventsOf(MemoryAnalyticsSink analytics) =>
+        analytics.Lines.Where(l => l.Contains("\"level_")).Select(l =>
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(l);
+            return doc.RootElement.GetProperty("event").ToString().Replace("level_", "") + " " + doc.RootElement.GetProperty("id");
+        }).ToList();
+
+    /// <summary>Plays the cables with the scripted player's swipes and runs until the patient may run.</summary>
+    public MiniGameEfort RunToRun()
+    {
+        var game = RequireGame();
+        var routine = new EffortPlayer().Play(new PlayContext(Host, game, new GameRandom(3)));
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (!game.running && Pointer.IsIdle) routine.MoveNext();
+            return game.running;
+        }, 40f), "the run never began");
+        Pointer.Clear();
+        if (Pointer.IsHeld) Pointer.Release();
+        Host.Step(1 / 60f);
+        return game;
+    }
+
+    /// <summary>Holds the screen for <paramref name="seconds"/> (or lets go when <paramref name="hold"/> is false).</summary>
+    public void Hold(float seconds, bool hold = true)
+    {
+        if (hold && !Pointer.IsHeld) Pointer.Press(new Vector2(540, 700));
+        if (!hold && Pointer.IsHeld) Pointer.Release();
+        Host.RunFor(seconds);
+    }
+}
