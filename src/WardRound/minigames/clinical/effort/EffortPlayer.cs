@@ -42,12 +42,14 @@ public class EffortPlayer : IMiniGamePlayer
         while (!game.IsFinished)
         {
             float pace = Speed(game);
+            // A hand lets go a little early: the speed still rises while the finger comes up.
+            float rising = 0.5f * ctx.Host.Clock.DeltaTime * 2f;
             if (!holding && pace < Pace.holdAgain)
             {
                 ctx.Pointer.Press(at);
                 holding = true;
             }
-            else if (holding && pace > Pace.letGo)
+            else if (holding && pace + rising > Pace.letGo)
             {
                 ctx.Pointer.Release();
                 holding = false;

@@ -189,7 +189,7 @@ public static class EffortScene
         Sprite(t, "Icon", Pictures.TestIcon(TestKind.Effort), new Vector2(0.16f, 0.16f), new Vector3(0.47f, -0.17f, 0.04f), new Vector3(0, 180, 0));
     }
 
-    /// <summary>Points around the patient's head where emoji rise (scaled down: 4 units of rise are 0.6 m), and their stock.</summary>
+    /// <summary>Points around the patient's head where emoji rise (scaled down: 4 units of rise are 0.4 m), and their stock.</summary>
     private static void BuildEmoji(MiniGameEfort game, Transform c, Character patient)
     {
         var head = (patient.head ?? patient.Transform).Position;
@@ -198,13 +198,13 @@ public static class EffortScene
         {
             var p = Node(c, "EmojiPoint" + points.Count);
             p.Transform.Position = head + new Vector3(x, y, z);
-            p.Transform.LocalScale = new Vector3(0.15f);
+            p.Transform.LocalScale = new Vector3(0.1f);
             points.Add(p.Transform);
         }
         game.pointEmoji = points.ToArray();
         var stock = Node(c, "EmojiStock");
-        game.prefabEmojiGood = new SceneObject?[] { Props.WorldEmoji(stock.Transform, happy: true) };
-        game.prefabEmojiBad = new SceneObject?[] { Props.WorldEmoji(stock.Transform, happy: false) };
+        game.prefabEmojiGood = new SceneObject?[] { Props.WorldEmoji(stock.Transform, happy: true, size: 1.7f) };
+        game.prefabEmojiBad = new SceneObject?[] { Props.WorldEmoji(stock.Transform, happy: false, size: 1.7f) };
         stock.SetActive(false);
     }
 

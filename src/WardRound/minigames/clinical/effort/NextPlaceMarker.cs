@@ -21,7 +21,8 @@ public sealed class NextPlaceMarker : Component
             var node = nodes[i];
             var place = places[i];
             if (node is null || place is null || node.Parent == place) continue;
-            var t = ring.Transform;
+            // The ring's holder follows the place; the ring itself faces out of the chest under it.
+            var t = ring.Transform.Parent ?? ring.Transform;
             t.SetPositionAndRotation(place.Position, place.Rotation);
             float pulse = 1f + 0.18f * MathF.Sin(Host.Clock.Time * 6f);
             t.LocalScale = new Vector3(pulse);
