@@ -1,5 +1,6 @@
 using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform;
 using WardRound.Platform.Animation;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
@@ -72,7 +73,13 @@ public sealed class MiniGameReflex : MiniGame
     /// restarted run reads it once at its start and skips the intro. Any other start clears it, so
     /// it never reaches a later, ordinary run.
     /// </summary>
-    public static bool autoSkipIntro;
+    public static bool autoSkipIntro
+    {
+        get => HostState<Session>.OrNull?.autoSkipIntro ?? false;
+        set => HostState<Session>.Current.autoSkipIntro = value;
+    }
+
+    private sealed class Session { public bool autoSkipIntro; }
 
     /// <summary>Good strikes so far.</summary>
     public int totalPower;

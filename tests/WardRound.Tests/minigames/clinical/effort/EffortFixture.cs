@@ -1,4 +1,3 @@
-using System.Globalization;
 using WardRound.Autoplay;
 using WardRound.Content;
 using WardRound.Core;
@@ -6,46 +5,36 @@ using WardRound.Core.Services;
 using WardRound.MiniGames.Clinical.Effort;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Effort;
 
 /// <summary>
-/// The main scene with the effort test as its only level (and the game's reception when asked
+/// The level rig with the effort test as its only level (and the game's reception when asked
 /// for), a scripted pointer on a 1080 × 1920 screen and analytics kept in memory.
 /// </summary>
 public sealed class EffortFixture
 {
-    public GameHost Host { get; }
-    public MainSceneRefs Refs { get; }
-    public MemoryAnalyticsSink Analytics { get; } = new();
+    public LevelRig Level { get; }
+    public GameHost Host => Level.Host;
+    public MainSceneRefs Refs => Level.Refs;
+    public MemoryAnalyticsSink Analytics => Level.Events;
     public ScriptedPointer Pointer => Host.ScriptedPointer!;
 
     /// <param name="cableEnds">Keep only this many cable ends in the scene (all when null).</param>
     public EffortFixture(bool withReception = false, int? cableEnds = null)
     {
-        GameStatics.Reset();
-        UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        WardRound.Core.Services.Analytics.Sink = Analytics;
-        Host = new GameHost(seed: 5);
-        Refs = MainScene.Build(Host, new MainSceneOptions
+        Level = new LevelRig(scene =>
         {
-            levels = new List<Func<Scene, MiniGame>>
+            var game = EffortScene.Build(scene).Asset;
+            if (cableEnds is int n)
             {
-                scene =>
-                {
-                    var game = EffortScene.Build(scene).Asset;
-                    if (cableEnds is int n)
-                    {
-                        game.nodeTransform = game.nodeTransform[..n];
-                        game.nodeTarget = game.nodeTarget[..n];
-                        game.nodeOrigin = game.nodeOrigin[..n];
-                    }
-                    return game;
-                },
-            },
-            reception = withReception ? LevelList.Reception : null,
-            ads = AdMode.None,
-        });
+                game.nodeTransform = game.nodeTransform[..n];
+                game.nodeTarget = game.nodeTarget[..n];
+                game.nodeOrigin = game.nodeOrigin[..n];
+            }
+            return game;
+        }, new EffortPlayer(), seed: 5, withReception);
         Host.Step(1 / 60f);
     }
 
@@ -73,10 +62,10 @@ public sealed class EffortFixture
     public MiniGameEfort RunToRun()
     {
         var game = RequireGame();
-        var routine = new EffortPlayer().Play(new PlayContext(Host, game, new GameRandom(3)));
+        using var routine = new PlayerRoutine(new EffortPlayer().Play(new PlayContext(Host, game, new GameRandom(3))));
         Assert.True(Host.RunUntil(() =>
         {
-            if (!game.running && Pointer.IsIdle) routine.MoveNext();
+            if (!game.running && Pointer.IsIdle) routine.Step();
             return game.running;
         }, 40f), "the run never began");
         Pointer.Clear();

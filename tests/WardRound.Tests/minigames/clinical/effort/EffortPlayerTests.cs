@@ -32,10 +32,10 @@ public sealed class EffortPlayerTests
     {
         var f = new EffortFixture();
         var game = f.RequireGame();
-        var routine = new EffortFailPlayer().Play(new PlayContext(f.Host, game, new GameRandom(2)));
+        using var routine = new PlayerRoutine(new EffortFailPlayer().Play(new PlayContext(f.Host, game, new GameRandom(2))));
         Assert.True(f.Host.RunUntil(() =>
         {
-            if (f.Pointer.IsIdle) routine.MoveNext();
+            if (f.Pointer.IsIdle) routine.Step();
             return f.Refs.uiManager.panelFail!.ActiveSelf;
         }, 60f), "the patient was never thrown off");
         Assert.False(game.animatorHuman!.Enabled);
@@ -56,10 +56,10 @@ public sealed class EffortPlayerTests
         Assert.Equal(0f, again.materialEkgPaper!.GetFloat(Material.Offset));
         Assert.Equal(0f, again.materialEkgScreen!.GetFloat(Material.Speed));
 
-        var win = new EffortPlayer().Play(new PlayContext(f.Host, again, new GameRandom(4)));
+        using var win = new PlayerRoutine(new EffortPlayer().Play(new PlayContext(f.Host, again, new GameRandom(4))));
         Assert.True(f.Host.RunUntil(() =>
         {
-            if (f.Pointer.IsIdle) win.MoveNext();
+            if (f.Pointer.IsIdle) win.Step();
             return f.Refs.uiManager.panelSuccess!.ActiveSelf;
         }, 90f), "the restarted run was not won");
         Assert.Equal(new[] { "started 1001", "succeeded 1001", "started 1002", "failed 1002", "started 1001", "succeeded 1001", "started 1002", "succeeded 1002" }, f.StageEvents());

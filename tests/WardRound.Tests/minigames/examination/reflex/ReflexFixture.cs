@@ -1,4 +1,3 @@
-using System.Globalization;
 using WardRound.Autoplay;
 using WardRound.Content;
 using WardRound.Core;
@@ -6,32 +5,25 @@ using WardRound.Core.Services;
 using WardRound.MiniGames.Examination.Reflex;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Reflex;
 
 /// <summary>
-/// The main scene with the reflex test as its only level (and the game's reception when asked
+/// The level rig with the reflex test as its only level (and the game's reception when asked
 /// for), a scripted pointer on a 1080 × 1920 screen and analytics kept in memory.
 /// </summary>
 public sealed class ReflexFixture
 {
-    public GameHost Host { get; }
-    public MainSceneRefs Refs { get; }
-    public MemoryAnalyticsSink Analytics { get; } = new();
+    public LevelRig Level { get; }
+    public GameHost Host => Level.Host;
+    public MainSceneRefs Refs => Level.Refs;
+    public MemoryAnalyticsSink Analytics => Level.Events;
     public ScriptedPointer Pointer => Host.ScriptedPointer!;
 
     public ReflexFixture(bool withReception = false, CameraBlend? rigBlend = null)
     {
-        GameStatics.Reset();
-        UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        WardRound.Core.Services.Analytics.Sink = Analytics;
-        Host = new GameHost(seed: 5);
-        Refs = MainScene.Build(Host, new MainSceneOptions
-        {
-            levels = new List<Func<Scene, MiniGame>> { scene => ReflexScene.Build(scene).Asset },
-            reception = withReception ? LevelList.Reception : null,
-            ads = AdMode.None,
-        });
+        Level = new LevelRig(scene => ReflexScene.Build(scene).Asset, new ReflexPlayer(), seed: 5, withReception);
         if (rigBlend is { } blend) Refs.brain.defaultBlend = blend;
         Host.Step(1 / 60f);
     }
@@ -79,17 +71,5 @@ public sealed class ReflexFixture
     }
 
     /// <summary>Plays the running mini-game with <paramref name="player"/> the way the level driver does.</summary>
-    public void Play(IMiniGamePlayer player, float timeout = 60f)
-    {
-        var game = RequireGame();
-        var routine = player.Play(new PlayContext(Host, game, new GameRandom(11)));
-        double end = Host.Clock.TimePrecise + timeout;
-        bool running = true;
-        while (running && Host.Clock.TimePrecise < end)
-        {
-            if (Pointer.IsIdle) running = routine.MoveNext();
-            Host.Step(1 / 60f);
-        }
-        Assert.False(running, "the player did not finish its part in time");
-    }
+    public void Play(IMiniGamePlayer player, float timeout = 60f) => Level.Play(player, timeout: timeout);
 }
