@@ -1,6 +1,7 @@
 using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Animation;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
@@ -161,6 +162,8 @@ public sealed class MiniGameEfort : MiniGame
         emoji.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         emoji.Transform.LocalScale = Vector3.One;
         emoji.SetActive(true);
+        // A pop for a happy face, the monitor's alarm for a sad one.
+        Sound(newState ? SoundBank.Pop : SoundBank.Beep);
         emoji.Transform.TweenLocalMoveY(4f, 2f).SetEase(Ease.Linear);
         SceneObject.Destroy(emoji, 3f);
     }
@@ -247,6 +250,7 @@ public sealed class MiniGameEfort : MiniGame
         node.TweenLocalPosition(Vector3.Zero, 1.5f);
         node.TweenLocalRotation(Quaternion.Identity, 1.5f);
         yield return Wait.ForSeconds(1.5f);
+        Sound(SoundBank.Click);
         yield return Wait.ForSeconds(0.5f);
     }
 
@@ -271,6 +275,7 @@ public sealed class MiniGameEfort : MiniGame
         node.SetParent(target, true);
         node.TweenLocalPosition(Vector3.Zero, 0.5f);
         node.TweenLocalRotation(Quaternion.Identity, 0.5f);
+        Sound(SoundBank.Click);
         yield return Wait.ForSeconds(1f);
     }
 
@@ -290,6 +295,7 @@ public sealed class MiniGameEfort : MiniGame
     {
         Raise(camRun);
         UIManager.ins?.SetControlTip("");
+        Sound(SoundBank.Collect);
         Host.Tweens.Float(speed, 0f, 3f, setSpeedStep ??= SetSpeed).SetTarget(this);
         yield return Wait.ForSeconds(3f);
         OnGameFinish(true);
@@ -308,6 +314,8 @@ public sealed class MiniGameEfort : MiniGame
             rigidHuman.isKinematic = false;
             if (transPower is not null) rigidHuman.AddForce(transPower.Forward * 2500f, ForceMode.Acceleration);
         }
+        Sound(SoundBank.Whoosh);
+        Sound(SoundBank.Fail);
         for (int i = 0; i < nodeTransform.Length; i++)
         {
             var node = nodeTransform[i];
@@ -324,6 +332,8 @@ public sealed class MiniGameEfort : MiniGame
     private static Transform? At(Transform?[] list, int i) => i < list.Length ? list[i] : null;
 
     private static Vector3 LocalForward(Transform t) => Vector3.Transform(Vector3.UnitZ, t.LocalRotation);
+
+    private void Sound(string name) => Host.Service<AudioService>().Play(name);
 
     private static void Raise(VirtualCamera? cam) => cam?.MoveToTopOfPrioritySubqueue();
 }

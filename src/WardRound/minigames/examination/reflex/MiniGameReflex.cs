@@ -2,6 +2,7 @@ using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform;
 using WardRound.Platform.Animation;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Tweening;
@@ -210,6 +211,7 @@ public sealed class MiniGameReflex : MiniGame
         // The strike and the knee's answer play once: the parameters hold the power for two frame ends only.
         animatorDoctor?.SetInteger(ParamHitPower, power);
         animatorPatient?.SetInteger(ParamReflexPower, power);
+        Sound(SoundBank.Click);
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;
         animatorDoctor?.SetInteger(ParamHitPower, -1);
@@ -220,6 +222,7 @@ public sealed class MiniGameReflex : MiniGame
         if (power == 1)
         {
             totalPower++;
+            Sound(totalPower >= 2 ? SoundBank.Collect : SoundBank.Pop);
             if (imageBarFill is not null)
             {
                 if (totalPower == 1) imageBarFill.TweenFillAmount(0.5f, 1f);
@@ -232,6 +235,8 @@ public sealed class MiniGameReflex : MiniGame
 
         rectPower?.SetActive(false);
         KickStoolAndDoctor();
+        Sound(SoundBank.Whoosh);
+        Sound(SoundBank.Fail);
         tweenRotate?.Kill();
         yield return Wait.ForSeconds(4f);
         autoSkipIntro = true;
@@ -254,6 +259,8 @@ public sealed class MiniGameReflex : MiniGame
         rigidStool?.AddForceAtPosition(along * 1000f, at, ForceMode.Acceleration);
         animatorDoctor?.GetComponentInChildren<RigidBody>()?.AddForceAtPosition(along * 2500f, at, ForceMode.Acceleration);
     }
+
+    private void Sound(string name) => Host.Service<AudioService>().Play(name);
 
     private static void Raise(VirtualCamera? cam) => cam?.MoveToTopOfPrioritySubqueue();
 }

@@ -49,6 +49,7 @@ public sealed class EffortTestTests
         Assert.True(f.Host.RunUntil(() => f.Mission == MiniGameEfort.MissionCables, 4f));
         Assert.Same(game.nodeTarget[0], first.Parent);
         Assert.True(first.LocalPosition.Length() < 0.005f);
+        Assert.Equal(new[] { SoundBank.Click }, f.Sounds());
         Assert.True(game.tutorial_Swipe_8.ActiveSelf);
         Assert.NotSame(game.nodeTarget[1], game.nodeTransform[1]!.Parent);
     }
@@ -151,6 +152,9 @@ public sealed class EffortTestTests
         int each = happy + sad == 0 ? 0 : 5;
         Assert.Equal(each * happy, made.Count(o => o.Name.StartsWith("EmojiHappy")));
         Assert.Equal(each * sad, made.Count(o => o.Name.StartsWith("EmojiSad")));
+        var heard = f.Sounds();
+        Assert.Equal(each * happy, heard.Count(n => n == SoundBank.Pop));
+        Assert.Equal(each * sad, heard.Count(n => n == SoundBank.Beep));
 
         // Each rises and is gone three seconds after it came.
         f.Host.RunFor(3.1f);
@@ -174,7 +178,9 @@ public sealed class EffortTestTests
 
         var body = game.rigidHuman!;
         var from = body.Transform.Position;
+        f.Sounds();
         f.Host.RunFor(3.1f);
+        Assert.Equal(new[] { SoundBank.Whoosh, SoundBank.Fail }, f.Sounds().Where(n => n != SoundBank.Beep));
         Assert.False(game.animatorHuman!.Enabled);
         Assert.False(body.isKinematic);
         f.Host.RunFor(0.6f);
@@ -219,8 +225,10 @@ public sealed class EffortTestTests
         game.fillAmount = 0.99f;
         f.Pointer.Press(new Vector2(540, 700));
         game.speed = 0.95f;
+        f.Sounds();
         Assert.True(f.Host.RunUntil(() => !game.running, 2f));
         f.Host.Step(1 / 60f);
+        Assert.Contains(SoundBank.Collect, f.Sounds());
         Assert.Equal(game.camRun, f.Brain.ActiveVirtualCamera);
         Assert.Equal("", f.ControlTip);
         f.Host.RunFor(2.9f);

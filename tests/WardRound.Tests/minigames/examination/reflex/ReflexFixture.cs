@@ -3,6 +3,7 @@ using WardRound.Content;
 using WardRound.Core;
 using WardRound.Core.Services;
 using WardRound.MiniGames.Examination.Reflex;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
 using WardRound.Tests.MiniGames.Kit;
@@ -37,6 +38,15 @@ public sealed class ReflexFixture
     public string Mission => Refs.uiManager.textMission!.text;
 
     public string ControlTip => Refs.uiManager.textControl!.text;
+
+    /// <summary>The sounds the game asked for since the last call, in order.</summary>
+    public List<string> Sounds()
+    {
+        var audio = Host.Service<AudioService>();
+        var heard = new List<string>();
+        while (audio.TryTake(out var sound)) heard.Add(sound);
+        return heard;
+    }
 
     public List<string> StageEvents() => StageEventsOf(Analytics);
 

@@ -48,10 +48,13 @@ public sealed class ReflexTestTests
         var game = f.RunToStrikes();
         game.tweenRotate!.Pause();
         game.rotation = degrees;
+        f.Sounds();
 
         f.Tap();
         Assert.Equal("", f.ControlTip);
         f.Host.RunFor(2f);
+        // The hammer's tap, then a pop with the praise or the kick's whoosh with the failure's buzz.
+        Assert.Equal(good ? new[] { SoundBank.Click, SoundBank.Pop } : new[] { SoundBank.Click, SoundBank.Whoosh, SoundBank.Fail }, f.Sounds());
         if (good)
         {
             Assert.Equal(1, game.totalPower);
@@ -118,9 +121,11 @@ public sealed class ReflexTestTests
 
         f.Host.RunFor(pause);
         f.RunUntilNeedle(0, 20);
+        f.Sounds();
         f.Tap();
         double second = f.Host.Clock.TimePrecise;
         Assert.True(f.Host.RunUntil(() => game.IsFinished, 10f));
+        Assert.Equal(new[] { SoundBank.Click, SoundBank.Collect }, f.Sounds());
         double delay = f.Host.Clock.TimePrecise - second;
         Assert.InRange(delay, 3.75 + 2 / 60.0 - 0.001, 3.75 + 4 / 60.0 + 0.001);
         Assert.Equal(1f, game.imageBarFill.fillAmount);
@@ -219,8 +224,10 @@ public sealed class ReflexTestTests
     }
 
     [Fact]
-    public void A_new_game_never_inherits_the_skip_of_an_earlier_game()
+    public void A_new_game_never_inherits_the_skip_of_another_game()
     {
+        // A failure's flag belongs to the game (host) that failed.
+        _ = new ReflexFixture();
         MiniGameReflex.autoSkipIntro = true;
         var f = new ReflexFixture();
         var game = f.RequireGame();
