@@ -12,9 +12,9 @@ namespace WardRound.MiniGames.Clinical.Effort;
 
 /// <summary>
 /// Builds the effort test's template: a gym corner of the clinic with the patient on a treadmill,
-/// three EKG leads hanging from a lead box on the printer cart beside it (their electrodes wait on
-/// the box's hooks), the EKG monitor behind, and a board over the treadmill with the speed strip
-/// and the progress bar. The swipe hint sits on the mini-game's own screen canvas.
+/// three EKG leads from a lead box on a stand beside it (their electrodes wait on the box's hooks),
+/// the EKG monitor behind and the printer on its cart, and a board over the treadmill with the speed strip
+/// and the progress bar. The swipe hint is a hand in the world, from the waiting electrode to its place.
 /// <para>
 /// The patient runs towards −X, the screen's right for the cameras in front (at +Z looking back);
 /// the leads come from the left, so a swipe to the right carries an electrode to the chest.
@@ -74,11 +74,10 @@ public static class EffortScene
         game.transPower = power.Transform;
 
         BuildMachines(game, c);
+        BuildCameras(game, c, patient);
         BuildLeads(game, c, patient);
         BuildBoard(game, c);
         BuildEmoji(game, c, patient);
-        BuildCameras(game, c, patient);
-        BuildInterface(game, c);
     }
 
     /// <summary>The EKG monitor behind the treadmill and the printer on its cart beside it.</summary>
@@ -106,32 +105,58 @@ public static class EffortScene
         game.materialEkgPaper = printer.PaperMaterial;
     }
 
+    /// <summary>How far (in metres along the screen's right) each electrode waits from its place, to the place's left.</summary>
+    private static readonly float[] LeadReach = [0.62f, 0.62f, 0.7f];
+
     /// <summary>
-    /// The leads: a lead box on the cart's treadmill side with a hook per electrode; each electrode
-    /// waits on its hook (its origin, where it flies back on failure) and has its place on the chest.
+    /// The leads: a lead box on a stand beside the treadmill with a hook per electrode. Each hook
+    /// (the electrode's origin, where it flies back on failure) hangs straight to the left of its
+    /// place as the cable view sees it, so that once the electrode has risen to its place's height a
+    /// plain swipe to the right carries it there.
     /// </summary>
     private static void BuildLeads(MiniGameEfort game, Transform c, Character patient)
     {
-        var box = Node(c, "LeadBox", new Vector3(0.55f, 1.02f, 0.22f), new Vector3(0, 90, 0));
-        Part(box.Transform, "Case", Soft(0.2f, 0.14f, 0.07f, 0.02f), Materials.PlasticDark, blobShadow: true);
-        Part(box.Transform, "Label", Mesh.Box(0.12f, 0.05f, 0.005f), Materials.PlasticWhite, new Vector3(0, 0.02f, 0.036f));
-        Part(box.Transform, "Pole", Mesh.Cylinder(0.03f, 0.18f), Materials.Chrome, new Vector3(0, -0.15f, 0));
-        var port = Node(box.Transform, "Port", new Vector3(0, -0.05f, 0.04f));
+        var chest = patient.chest ?? patient.Transform;
+        int n = Places.Length;
+        var right = game.camCable!.Transform.Right;
+        right = Vector3.Normalize(new Vector3(right.X, 0, right.Z));
+        var places = new Transform[n];
+        var hooks = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            places[i] = Node(chest, "CablePlace" + i, Places[i]).Transform;
+            var p = places[i].Position;
+            hooks[i] = new Vector3(p.X, 0.86f, p.Z) - right * LeadReach[i];
+        }
+
+        // The lead box over the hooks, on a pole to the floor, its label to the camera.
+        var centre = (hooks[0] + hooks[1] + hooks[2]) / 3f;
+        var stand = Node(c, "LeadStand");
+        stand.Transform.Position = new Vector3(centre.X, 0, centre.Z);
+        var towardsCamera = -game.camCable.Transform.Forward;
+        stand.Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(new Vector3(towardsCamera.X, 0, towardsCamera.Z)));
+        var st = stand.Transform;
+        Part(st, "Base", Soft(0.34f, 0.04f, 0.28f, 0.02f), Materials.PlasticGrey, new Vector3(0, 0.02f, -0.08f), blobShadow: true);
+        Part(st, "Pole", Mesh.Cylinder(0.035f, 1.0f), Materials.Chrome, new Vector3(0, 0.5f, -0.08f));
+        Part(st, "Case", Soft(0.3f, 0.08f, 0.12f, 0.03f), Materials.PlasticDark, new Vector3(0, 1.02f, -0.02f));
+        Part(st, "Label", Mesh.Box(0.16f, 0.035f, 0.005f), Materials.PlasticWhite, new Vector3(0, 1.025f, 0.042f));
+        Props.Solid(stand, new Vector3(0.3f, 1.06f, 0.28f), new Vector3(0, 0.53f, -0.06f));
+        var port = Node(st, "Port", new Vector3(0, 0.98f, 0.02f));
 
         var ropes = Node(c, "Ropes");
         game.ropes = ropes;
-        var chest = patient.chest ?? patient.Transform;
-        int n = Places.Length;
         game.nodeTransform = new Transform?[n];
         game.nodeTarget = new Transform?[n];
         game.nodeOrigin = new Transform?[n];
         for (int i = 0; i < n; i++)
         {
-            var place = Node(chest, "CablePlace" + i, Places[i]);
-            game.nodeTarget[i] = place.Transform;
+            game.nodeTarget[i] = places[i];
 
-            // Hooks in a row along the box's side, towards the viewer.
-            var hook = Node(c, "CableOrigin" + i, new Vector3(0.5f, 0.86f, 0.3f - i * 0.1f + 0.1f), new Vector3(0, -90, 0));
+            var hook = Node(c, "CableOrigin" + i, default, new Vector3(0, -90, 0));
+            hook.Transform.Position = hooks[i];
+            var drop = Node(c, "HookDrop" + i);
+            drop.Transform.Position = hooks[i];
+            Part(drop.Transform, "Rod", Mesh.Cylinder(0.012f, 0.14f), Materials.Chrome, new Vector3(0, 0.1f, 0));
             Part(hook.Transform, "Hook", Mesh.Torus(0.05f, 0.008f), Materials.Chrome, new Vector3(0, 0.04f, -0.01f));
             game.nodeOrigin[i] = hook.Transform;
 
@@ -139,10 +164,24 @@ public static class EffortScene
             electrode.Root.Name = "CableEnd" + i;
             electrode.Root.Transform.SetPositionAndRotation(hook.Transform.Position, hook.Transform.Rotation);
             game.nodeTransform[i] = electrode.Root.Transform;
-            var rope = Props.Cable(ropes.Transform, "Lead" + i, port.Transform, electrode.Snap, LeadColors[i], 1.5f, 20, 0.006f);
+            var rope = Props.Cable(ropes.Transform, "Lead" + i, port.Transform, electrode.Snap, LeadColors[i], 1.2f, 20, 0.006f);
             rope.gravity = new Vector3(0, -3f, 0);
             rope.damping = 0.1f;
         }
+        // The hint for the second electrode, in the world so that it keeps to the electrode and its
+        // place whatever the screen's shape: a hand from where the electrode waits, raised, to its
+        // place, a little towards the camera so that the body never hides it.
+        var frame = Node(c, "SwipeHintFrame");
+        frame.Transform.Rotation = game.camCable.Transform.Rotation;
+        var lift = towardsCamera * 0.2f;
+        var from = new Vector3(hooks[1].X, places[1].Position.Y, hooks[1].Z) + lift;
+        var to = places[1].Position + lift;
+        var hint = SwipeHint.InWorld(frame.Transform, "tutorial_Swipe_8", frame.Transform.InverseTransformPoint(from),
+            frame.Transform.InverseTransformPoint(to), new Vector2(0.22f, 0.22f), new Vector3(0.026f, -0.063f, 0));
+        hint.period = 1.8f;
+        game.tutorial_Swipe_8 = hint.SceneObject;
+        hint.SceneObject.SetActive(false);
+
         // The ring that shows where the electrode in hand goes.
         var markerObj = Node(ropes.Transform, "NextPlace");
         var marker = markerObj.AddComponent<NextPlaceMarker>();
@@ -211,9 +250,12 @@ public static class EffortScene
     private static void BuildCameras(MiniGameEfort game, Transform c, Character patient)
     {
         var chest = (patient.chest ?? patient.Transform).Position;
-        game.camCable = Cam(c, "CamCable", chest + new Vector3(-1.45f, 0.35f, 1.95f), chest + new Vector3(0.32f, -0.15f, 0f), 45f);
+        // The chest on the right, the waiting electrodes on the left of the screen.
+        var cableView = chest + new Vector3(0.05f, 0f, 0.045f);
+        game.camCable = Cam(c, "CamCable", cableView + new Vector3(-1.45f, 0.35f, 1.95f), cableView + new Vector3(0.32f, -0.15f, 0f), 45f);
         game.camRun = Cam(c, "CamRun", new Vector3(0.05f, 1.65f, 3.4f), new Vector3(0.1f, 1.15f, -0.6f), 50f);
-        game.camHit = Cam(c, "CamHit", new Vector3(-0.45f, 1.5f, 2.2f), new Vector3(0.05f, 1.2f, -0.4f), 50f);
+        // Closer in while too fast: the face in the middle, with room above it for the sad faces.
+        game.camHit = Cam(c, "CamHit", new Vector3(-0.6f, 1.7f, 2.3f), new Vector3(-0.12f, 1.45f, -0.4f), 52f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)
@@ -224,19 +266,6 @@ public static class EffortScene
         cam.fieldOfView = fov;
         cam.priority = 10;
         return cam;
-    }
-
-    private static void BuildInterface(MiniGameEfort game, Transform c)
-    {
-        var canvasObj = new SceneObject("EffortCanvas", c);
-        var canvas = canvasObj.AddComponent<Canvas>();
-        // Below the main interface: its black screen and panels cover the hint.
-        canvas.sortOrder = -1;
-        var t = canvasObj.Transform;
-        // The hand sweeps from the leads towards the chest.
-        var hint = SwipeHint.OnScreen(t, "SwipeHint", new Vector2(-180, 150), new Vector2(250, 190), new Vector2(230, 230), period: 1.5f);
-        game.tutorial_Swipe_8 = hint.SceneObject;
-        hint.SceneObject.SetActive(false);
     }
 
     // ---- the unlock panel's model ----

@@ -43,6 +43,10 @@ public static class ReflexScene
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, lights = 2 });
         room.Root.Transform.LocalPosition = new Vector3(0.2f, 0, 0.4f);
         Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Reflex), new Vector2(0.7f, 0.7f), new Vector3(-0.6f, 1.75f, 0.08f));
+        // A kick far too hard sends the stool spinning at the wall by the door, and the doctor up:
+        // a deep stop behind that wall and a lid over the room keep both in the room however fast.
+        Props.Solid(Node(room.WallLeft, "KickStop", new Vector3(-0.56f, 0, 0)), new Vector3(1f, 4f, 7f), new Vector3(0, 2f, 0));
+        Props.Solid(Node(room.Root.Transform, "KickLid", new Vector3(0, 3.5f, 0)), new Vector3(6f, 1f, 7f), Vector3.Zero);
         var plant = Props.Plant(c, 2);
         plant.Transform.LocalPosition = new Vector3(1.9f, 0, -2.2f);
 
@@ -122,7 +126,7 @@ public static class ReflexScene
         game.camEnter = Cam(c, "CamEnter", At(0.1f, 1.8f, 4.6f), At(0.15f, 0.75f, -0.3f), 50f);
         // The knee sits above the gauge: the view looks below it, at the hanging legs.
         game.camDoctor = Cam(c, "CamDoctor", At(0.02f, 1.4f, 3.1f), At(0.06f, 0.6f, -0.25f), 46f);
-        game.camFail = Cam(c, "CamFail", At(0.8f, 1.7f, 4.2f), At(1.0f, 0.7f, 0f), 62f);
+        game.camFail = Cam(c, "CamFail", At(0.8f, 1.7f, 4.2f), At(1.0f, 1.05f, 0f), 62f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)

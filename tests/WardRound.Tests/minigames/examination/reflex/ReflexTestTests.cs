@@ -169,6 +169,10 @@ public sealed class ReflexTestTests
         Assert.False(game.IsFinished);
 
         Assert.True(f.Host.RunUntil(() => game.IsFinished, 4f));
+        // However hard it was kicked, the stool comes to rest on the room's floor by the wall.
+        var rest = stool.Transform.Position;
+        Assert.InRange(rest.Y, -0.05f, 0.6f);
+        Assert.InRange(Vector3.Dot(rest - stoolStart, along), 0.5f, 1.6f);
         Assert.True(UIManager.autoRestartFail);
         Assert.True(MiniGameReflex.autoSkipIntro);
         Assert.Equal(new[] { "started 1001", "failed 1001" }, f.StageEvents());
