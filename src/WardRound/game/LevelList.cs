@@ -1,5 +1,6 @@
 using WardRound.Autoplay;
 using WardRound.Core;
+using WardRound.MiniGames.Clinical.Effort;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Clinical.XRay;
 using WardRound.MiniGames.Examination.Breath;
@@ -11,6 +12,7 @@ using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.Endoscopy;
 using WardRound.MiniGames.Examination.Height;
 using WardRound.MiniGames.Examination.Weight;
+using WardRound.MiniGames.Examination.Reflex;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.Reception;
@@ -39,6 +41,8 @@ public static class LevelList
         MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
         MiniGameEntry.Of(HeightScene.Build, new HeightMeasurementPlayer()),
         MiniGameEntry.Of(WeightScene.Build, new WeightMeasurementPlayer()),
+        MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
+        MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
