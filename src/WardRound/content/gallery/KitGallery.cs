@@ -79,6 +79,9 @@ public static class KitGallery
         ("MAGNIFIED VIEW", t => MagnifiedSample(t), 1.2f),
         ("MICROBES", t => Microbes(t), 2.2f),
         ("SUCTION PIPE", t => { var p = Props.SuctionPipe(t); p.Flash.Enabled = true; p.Flash.Material.Color = Palette.PlasticGreen.WithAlpha(0.6f); return p.Root; }, 0.6f),
+        ("NOSE", t => NoseWithDirt(t), 12f),
+        ("SWAB & TUBE", t => SwabAndTube(t), 8f),
+        ("ANALYSER BARS", t => { var a = Props.Analyser(t); var bars = Props.AnalyserBars(a, 4); for (int i = 0; i < bars.Length; i++) bars[i].FillAmount = 0.35f + 0.15f * i; return a.Root; }, 2f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
@@ -329,6 +332,29 @@ public static class KitGallery
         var colors = new[] { Palette.PlasticGreen, Palette.PlasticRed, Palette.PlasticBlue, Palette.PlasticPurple };
         for (int i = 0; i < colors.Length; i++)
             Props.Microbe(g.Transform, colors[i], spiky: i % 2 == 1, phase: i * 0.25f).Root.Transform.LocalPosition = new Vector3(-0.3f + i * 0.2f, 0.15f, 0);
+        return g;
+    }
+
+    /// <summary>A nose at life size with dirt in one nostril (the gallery shows it twelve times larger).</summary>
+    private static SceneObject NoseWithDirt(Transform parent)
+    {
+        var nose = Props.Nose(parent, Palette.Skins[1]);
+        nose.Root.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        nose.Root.Transform.LocalEulerAngles = new Vector3(-30, 0, 0);
+        for (int i = 0; i < 3; i++)
+            Props.NoseDirt(nose.NostrilRight, i).Transform.LocalPosition = new Vector3(-0.004f + i * 0.004f, -0.003f, 0);
+        return nose.Root;
+    }
+
+    /// <summary>A swab, a fine swab and a sample tube with its cap, life size.</summary>
+    private static SceneObject SwabAndTube(Transform parent)
+    {
+        var g = Node(parent, "SwabAndTube");
+        var swab = Props.Swab(g.Transform);
+        swab.Root.Transform.LocalPosition = new Vector3(-0.05f, 0.17f, 0);
+        var fine = Props.Swab(g.Transform, tipWidth: 0.0032f);
+        fine.Root.Transform.LocalPosition = new Vector3(-0.015f, 0.17f, 0);
+        Props.SampleTube(g.Transform).Root.Transform.LocalPosition = new Vector3(0.04f, 0, 0);
         return g;
     }
 
