@@ -3,6 +3,7 @@ using WardRound.Core;
 using WardRound.MiniGames.Clinical.Effort;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Clinical.XRay;
+using WardRound.MiniGames.Clinical.NoseSwab;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Eye;
 using WardRound.MiniGames.Examination.Hearing;
@@ -43,6 +44,7 @@ public static class LevelList
         MiniGameEntry.Of(WeightScene.Build, new WeightMeasurementPlayer()),
         MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
         MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
+        MiniGameEntry.Of(NoseSwabScene.Build, new NoseSwabPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
