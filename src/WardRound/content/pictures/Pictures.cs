@@ -31,7 +31,6 @@ public static partial class Pictures
                 TileFloor, TileWall, EyeChart, XRayChest, LensView, LensDial, LensSlot, LensPointer,
                 XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
                 JoystickPad, JoystickKnob,
-                TileFloor, TileWall, EyeChart, XRayChest,
                 GuideUpright, GuideLine,
             });
             return list;
