@@ -36,7 +36,9 @@ public static class RenderBench
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // Measured at the quality the game would open with here (forced with --quality).
+        var quality = DisplayQuality.Parse(options.Quality) ?? Quality.Low;
+        if (quality == Quality.High) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopWindow.Title + " (benchmark)");
         if (!Raylib.IsWindowReady())
         {
