@@ -28,7 +28,7 @@ public static class OptionParser
         new("--headless", null, "no window: run the same loop at a fixed 1/60 s step as fast as possible", (o, _) => o.Headless = true),
         new("--seed", "N", "seed of the game's random numbers", (o, v) => o.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
         new("--quality", "MODE", "edge smoothing in the window: high (4x multisampling) or low (none); by default chosen once from the graphics", (o, v) => o.Quality = QualityOf(v)),
-        new("--bench", null, "measure the gallery's frame rate against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
+        new("--bench", null, "measure the gallery's frame rate (or, with --only TYPE, that mini-game's level while it is played) against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
         new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
