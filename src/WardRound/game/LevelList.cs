@@ -8,6 +8,7 @@ using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Eye;
 using WardRound.MiniGames.Examination.Hearing;
 using WardRound.MiniGames.Examination.Microscope;
+using WardRound.MiniGames.Examination.Reflex;
 using WardRound.MiniGames.Laboratory.Paternity;
 using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.Endoscopy;
@@ -45,6 +46,8 @@ public static class LevelList
         MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
         MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
         MiniGameEntry.Of(NoseSwabScene.Build, new NoseSwabPlayer()),
+        MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
+        MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
