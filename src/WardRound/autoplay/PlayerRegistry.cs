@@ -33,5 +33,6 @@ internal static class KnownPlayers
         yield return new Players.BreathTestPlayer();
         yield return new Players.EkgPlayer();
         yield return new Players.TubeSortPlayer();
+        yield return new Players.ObjectSortPlayer();
     }
 }

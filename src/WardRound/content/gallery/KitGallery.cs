@@ -17,7 +17,7 @@ public static class KitGallery
     public const string SceneName = "kit";
 
     /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "props4", "pictures1", "pictures2" };
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -270,6 +270,8 @@ public static class KitGallery
             ("WHEELCHAIR", t => Props.Wheelchair(t).Root, 1.2f),
             ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
             ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
+            ("WORK TABLE", t => Props.WorkTable(t, 1.8f, 1.1f), 0.85f),
+            ("SORT ITEMS", t => SortItems(t), 2f),
             ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
         };
         const int columns = 2, rows = 4;
@@ -294,6 +296,20 @@ public static class KitGallery
                 build(holder.Transform);
             }
         }
+    }
+
+    /// <summary>One item of each kind for the sorting table, side by side.</summary>
+    private static SceneObject SortItems(Transform parent)
+    {
+        var g = Node(parent, "SortItems");
+        var kinds = new[] { SortItemKind.Bottle, SortItemKind.Medicine, SortItemKind.Syringe };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var item = Props.SortItem(g.Transform, kinds[i]).Transform;
+            item.LocalPosition = new Vector3(-0.3f + i * 0.3f, 0, 0);
+            if (kinds[i] == SortItemKind.Syringe) item.LocalEulerAngles = new Vector3(0, 70, 0);
+        }
+        return g;
     }
 
     private static void FillRack(RackParts rack)
