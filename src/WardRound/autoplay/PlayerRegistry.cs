@@ -34,5 +34,6 @@ internal static class KnownPlayers
         yield return new Players.EkgPlayer();
         yield return new Players.TubeSortPlayer();
         yield return new Players.ObjectSortPlayer();
+        yield return new Players.DiseaseTestPlayer();
     }
 }

@@ -16,6 +16,7 @@ public static class LevelList
         scene => Vip(MiniGames.Clinical.Ekg.EkgScene.Build(scene).Asset),
         scene => MiniGames.Laboratory.TubeSort.TubeSortScene.Build(scene).Asset,
         scene => MiniGames.Laboratory.ObjectSort.ObjectSortScene.Build(scene).Asset,
+        scene => MiniGames.Laboratory.Disease.DiseaseTestScene.Build(scene).Asset,
     };
 
     /// <summary>Marks a level's patient as a VIP: the reception offers the test through a rewarded ad.</summary>

@@ -272,6 +272,9 @@ public static class KitGallery
             ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
             ("WORK TABLE", t => Props.WorkTable(t, 1.8f, 1.1f), 0.85f),
             ("SORT ITEMS", t => SortItems(t), 2f),
+            ("CLIPBOARD", t => { var c = Props.Clipboard(t).Root; c.Transform.LocalPosition = new(0, 0.25f, 0); c.Transform.LocalEulerAngles = new(0, 180, 0); return c; }, 2.4f),
+            ("SCAN BAY", t => { var b = Props.ScanBay(t); b.Effect.SetActive(true); Props.Vial(b.Slot, Palette.LiquidRed); return b.Root; }, 2.6f),
+            ("MARKER", t => { var m = Props.MarkerPen(t, Materials.PlasticBlue); m.Transform.LocalPosition = new(0, 0.05f, 0); return m; }, 4f),
             ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
         };
         const int columns = 2, rows = 4;

@@ -1,0 +1,57 @@
+using WardRound.Core;
+using WardRound.MiniGames.Laboratory.Disease;
+using WardRound.Platform.Cameras;
+using WardRound.Platform.Fx;
+using WardRound.Platform.Input;
+
+namespace WardRound.Tests.MiniGames.Disease;
+
+/// <summary>A bare host with a main camera, the pointer deltas and one running copy of the disease test.</summary>
+internal sealed class DiseaseTestFixture
+{
+    public const float Frame = 1f / 60f;
+
+    public DiseaseTestFixture(DiseaseType tested = DiseaseTestScene.Tested, DiseaseType[]? vials = null, Action<MiniGameDiseaseTest>? configure = null, int seed = 3)
+    {
+        GameStatics.Reset();
+        Host = new GameHost(seed);
+        var cam = Host.Scene.CreateObject("Main Camera");
+        cam.AddComponent<Camera>().isMain = true;
+        cam.AddComponent<CameraBrain>();
+        Host.Scene.CreateObject("GameManager").AddComponent<GameManager>();
+        var template = DiseaseTestScene.Build(Host.Scene, tested, vials ?? DiseaseTestScene.VialDiseases);
+        configure?.Invoke(template.Asset);
+        Game = template.Instantiate();
+        Game.StartMiniGame();
+    }
+
+    public GameHost Host { get; }
+    public MiniGameDiseaseTest Game { get; }
+    public ScriptedPointer Pointer => Host.ScriptedPointer!;
+    public Vial[] Vials => new[] { Game.vial1!, Game.vial2!, Game.vial3! };
+    public Vector2 Middle => new(Pointer.ScreenWidth * 0.5f, Pointer.ScreenHeight * 0.45f);
+
+    public void Play(Action<ScriptedPointer> script)
+    {
+        script(Pointer);
+        while (!Pointer.IsIdle) Host.Step(Frame);
+    }
+
+    /// <summary>Waits for the tap prompt (the clipboard is up) and taps in the middle of the bench.</summary>
+    public DiseaseTestFixture Start()
+    {
+        Host.RunFor(1.2f);
+        Play(p => p.Tap(Middle, 3));
+        Host.RunFor(0.6f);
+        return this;
+    }
+
+    /// <summary>Runs until <paramref name="vial"/> waits for the player's drag.</summary>
+    public void UntilWaiting(Vial vial) =>
+        Assert.True(Host.RunUntil(() => Game.WaitingVial == vial && vial.Activated, 10f), $"{vial.Name} never waited for a drag");
+
+    /// <summary>Drags sideways by <paramref name="pixels"/> from the middle of the screen and holds there.</summary>
+    public void DragBy(float pixels) => Play(p => p.Press(Middle).Idle(2).MoveTo(Middle + new Vector2(pixels, 0), 20).Idle(2));
+
+    public static Color LiquidOf(Vial vial) => vial.GetComponentInChildren<LiquidBottle>()!.Color;
+}
