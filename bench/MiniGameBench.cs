@@ -1,3 +1,4 @@
+using WardRound.Game;
 using System.Diagnostics;
 using WardRound.Platform;
 using WardRound.Autoplay;

@@ -73,7 +73,7 @@ public sealed class CommandLineTests
     public void The_game_scene_runs_headless_or_says_why_it_cannot()
     {
         var r = DesktopProcess.Run(["--scene", "game", "--headless", "--frames", "600", "--data-dir", DesktopProcess.TempDir(), "--seed", "2"], removeDisplay: true);
-        if (WardRound.Content.LevelList.Builders().Count == 0)
+        if (WardRound.Game.LevelList.Builders().Count == 0)
         {
             Assert.Equal(1, r.ExitCode);
             Assert.Contains("cannot open the scene 'game': the level list is empty", r.StdErr);
@@ -99,7 +99,7 @@ public sealed class CommandLineTests
     public void Autoplay_plays_the_asked_levels_headless_or_says_why_it_cannot()
     {
         var r = DesktopProcess.Run(["--autoplay", "--headless", "--levels", "2", "--data-dir", DesktopProcess.TempDir(), "--seed", "3"], removeDisplay: true, timeoutSeconds: 300);
-        if (WardRound.Content.LevelList.Builders().Count == 0)
+        if (WardRound.Game.LevelList.Builders().Count == 0)
         {
             Assert.Equal(1, r.ExitCode);
             Assert.Contains("the level list is empty", r.StdErr);

@@ -1,3 +1,4 @@
+using WardRound.Game;
 using WardRound.Autoplay;
 using WardRound.Content;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using WardRound.Content;
 using WardRound.Core;
+using WardRound.Game;
 using WardRound.Core.Services;
 using WardRound.Platform.Input;
 using WardRound.Platform.Ui;
@@ -23,7 +24,7 @@ namespace WardRound.Autoplay;
 /// (a mini-game without a player, a player that threw).
 /// </para>
 /// </summary>
-public sealed class LevelDriver
+public sealed partial class LevelDriver
 {
     private enum Phase { Waiting, Ad, Playing, Finishing, Success, Unlock, Fail, Reception, Vip, Upgrades, Presenting }
 
@@ -37,7 +38,7 @@ public sealed class LevelDriver
     private readonly GameRandom random;
     private readonly ScriptedPointer pointer;
     private readonly int startLevel;
-    private readonly Stack<IEnumerator<object?>> routine = new();
+    private PlayerRoutine? routine;
 
     private double nextActionAt;
     private double lastProgressAt;
@@ -138,12 +139,13 @@ public sealed class LevelDriver
     {
         if (Status != DriverStatus.Running) return;
         double now = host.Clock.UnscaledTimePrecise;
+        // A decline that moved the saved level on is reported before the count can end the run.
+        ResolvePendingDecline(now);
         if (options.levels > 0 && LevelsFinished >= options.levels)
         {
             Stop(DriverStatus.Done, string.Format(CultureInfo.InvariantCulture, "done: {0} levels in {1:0.0} s of game time", LevelsFinished, host.Clock.TimePrecise));
             return;
         }
-        ResolvePendingDecline(now);
         try
         {
             if (HandleAd(now)) return;
@@ -236,7 +238,7 @@ public sealed class LevelDriver
         runSkipRewarded = false;
         runSkipTappedAt = double.NegativeInfinity;
         runLevel = SavedLevel;
-        routine.Clear();
+        routine = null;
         routineDone = false;
         if (!levelStarted)
         {
@@ -255,41 +257,29 @@ public sealed class LevelDriver
         runSkipPlanned = random.Chance(options.skipLevelChance);
         runSkipAt = host.Clock.TimePrecise + random.Range(0.8f, 1.6f);
         var context = new PlayContext(host, game, new GameRandom(random.Range(0, int.MaxValue)));
-        routine.Push(player.Play(context));
+        routine = new PlayerRoutine(player.Play(context));
     }
 
     /// <summary>Resumes the player's routine until it waits a frame; a yielded routine (or sequence) runs nested, as in a flow.</summary>
     private void StepRoutine()
     {
-        for (int guard = 0; guard < 10_000; guard++)
+        if (routine is null)
         {
-            if (routine.Count == 0)
-            {
-                routineDone = true;
-                return;
-            }
-            var top = routine.Peek();
-            bool more;
-            try { more = top.MoveNext(); }
-            catch (Exception e)
-            {
-                Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} failed: {e}");
-                return;
-            }
-            if (!more)
-            {
-                routine.Pop().Dispose();
-                continue;
-            }
-            // A sequence first: an iterator method's sequence is also its own (not yet started) enumerator.
-            switch (top.Current)
-            {
-                case IEnumerable<object?> sequence: routine.Push(sequence.GetEnumerator()); continue;
-                case IEnumerator<object?> nested: routine.Push(nested); continue;
-                default: return;
-            }
+            routineDone = true;
+            return;
         }
-        Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} ran 10000 steps without waiting a frame");
+        try
+        {
+            if (!routine.Step()) routineDone = true;
+        }
+        catch (PlayerRoutine.RunawayException e)
+        {
+            Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} {e.Message}");
+        }
+        catch (Exception e)
+        {
+            Stop(DriverStatus.Failed, $"the player of {runGame?.GetType().Name} failed: {e}");
+        }
     }
 
     // ---- panels ----
@@ -394,154 +384,6 @@ public sealed class LevelDriver
         Output?.Invoke(report.ToString());
         LevelFinished?.Invoke(report);
         return report;
-    }
-
-    // ---- reception ----
-
-    private void HandleReception(double now)
-    {
-        var rec = CurrentReception;
-        if (rec is null)
-        {
-            phase = Phase.Waiting;
-            return;
-        }
-        if (!ReferenceEquals(rec, visit)) BeginVisit(rec, now);
-        if (!levelStarted)
-        {
-            levelStarted = true;
-            levelStartTime = host.Clock.TimePrecise;
-        }
-        phase = Phase.Reception;
-        if (ButtonUpgrade.inUpgrade)
-        {
-            phase = Phase.Presenting;
-            return;
-        }
-        if (!pointer.IsIdle || now < nextActionAt) return;
-
-        if (IsShown(rec.objRectUpgrades))
-        {
-            phase = Phase.Upgrades;
-            if (now - receptionTapAt < RetrySeconds) return;
-            var buy = visitPlanUpgrade && !visitBought ? AffordableUpgrade(rec, mustBeShown: true) : null;
-            if (buy is not null && Tap(ButtonOf(buy.SceneObject)))
-            {
-                visitBought = true;
-                Acted(now);
-                return;
-            }
-            if (Tap(UpgradesBackButton(rec))) Acted(now);
-            return;
-        }
-
-        // After a decline the offer stays on screen while the patient walks out; the next patient's
-        // buttons replace it. Pressing decline again would pass over a second level.
-        if (vipDeclined)
-        {
-            if (IsShown(rec.objRectVIP)) return;
-            vipDeclined = false;
-        }
-
-        if (IsShown(rec.objRectVIP))
-        {
-            phase = Phase.Vip;
-            if (!vipDecided)
-            {
-                vipDecided = true;
-                vipAccept = random.Chance(options.vipAcceptChance);
-                vipAcceptTappedAt = double.NegativeInfinity;
-            }
-            bool accepting = vipAccept && double.IsNegativeInfinity(vipAcceptTappedAt);
-            if (accepting)
-            {
-                if (Tap(ButtonOf(rec.buttonAcceptVIP_0))) { vipAcceptTappedAt = now; Acted(now); }
-                return;
-            }
-            // Declined by choice, or the offer's ad did not come (none available, or it failed).
-            if (now - vipAcceptTappedAt < RetrySeconds || now - receptionTapAt < RetrySeconds) return;
-            int level = SavedLevel;
-            if (Tap(ButtonOf(rec.buttonDeclineVIP)))
-            {
-                Acted(now);
-                string type = rec.miniGame_0 is { } mg ? mg.GetType().Name : "unknown";
-                pendingDecline = new LevelReport(level, type, LevelOutcome.Declined, 0, LevelSeconds());
-                pendingDeclineUntil = now + 3;
-                // The next patient takes the desk on the same reception, never as a VIP.
-                vipDecided = false;
-                vipDeclined = true;
-                levelStarted = true;
-                levelStartTime = host.Clock.TimePrecise;
-            }
-            return;
-        }
-
-        if (IsShown(rec.objRectNormal))
-        {
-            if (now - receptionTapAt < RetrySeconds) return;
-            if (visitPlanUpgrade && !visitOpenedUpgrades && AffordableUpgrade(rec, mustBeShown: false) is not null
-                && Tap(ButtonOf(rec.buttonMenuUpgrade)))
-            {
-                visitOpenedUpgrades = true;
-                Acted(now);
-                return;
-            }
-            var play = rec.objRectNormal!.GetComponentInChildren<Button>();
-            if (Tap(play)) Acted(now);
-        }
-    }
-
-    private void ResolvePendingDecline(double now)
-    {
-        if (pendingDecline is not { } d) return;
-        if (SavedLevel > d.Level)
-        {
-            pendingDecline = null;
-            Report(d);
-        }
-        else if (now > pendingDeclineUntil) pendingDecline = null;
-    }
-
-    private void BeginVisit(ReceptionVIP rec, double now)
-    {
-        visit = rec;
-        visitPlanUpgrade = random.Chance(options.upgradeChance);
-        visitOpenedUpgrades = false;
-        visitBought = false;
-        vipDecided = false;
-        vipDeclined = false;
-        receptionTapAt = double.NegativeInfinity;
-        React(now);
-    }
-
-    private void Acted(double now)
-    {
-        receptionTapAt = now;
-        React(now);
-    }
-
-    private ButtonUpgrade? AffordableUpgrade(ReceptionVIP rec, bool mustBeShown)
-    {
-        float cash = refs.uiManager.Player_Cash;
-        foreach (var b in rec.buttonUpgrades)
-        {
-            if (b is null || b == null || b.IsComplete || b.upgradePrice > cash) continue;
-            if (mustBeShown && !b.SceneObject.ActiveInHierarchy) continue;
-            return b;
-        }
-        return null;
-    }
-
-    /// <summary>The button on the upgrades panel that is not an upgrade line: the way back to the desk.</summary>
-    private Button? UpgradesBackButton(ReceptionVIP rec)
-    {
-        if (rec.objRectUpgrades is null) return null;
-        scratchButtons.Clear();
-        rec.objRectUpgrades.GetComponentsInChildren(false, scratchButtons);
-        foreach (var b in scratchButtons)
-            if (b.SceneObject.GetComponentInParent<ButtonUpgrade>() is null) return b;
-        // A panel without its own back button: the upgrades button toggles the view.
-        return ButtonOf(rec.buttonMenuUpgrade);
     }
 
     // ---- looking and tapping ----

@@ -15,25 +15,6 @@ public sealed class PlayerRegistry
 
     public IReadOnlyCollection<Type> Types => players.Keys;
 
-    /// <summary>Every player the game ships (each mini-game folder's player is added here).</summary>
-    public static PlayerRegistry Default()
-    {
-        var r = new PlayerRegistry();
-        foreach (var p in KnownPlayers.All()) r.Add(p);
-        return r;
-    }
-}
-
-/// <summary>The list of shipped players; each mini-game adds one line here.</summary>
-internal static class KnownPlayers
-{
-    public static IEnumerable<IMiniGamePlayer> All()
-    {
-        yield return new Players.TubeBoilPlayer();
-        yield return new Players.BreathTestPlayer();
-        yield return new Players.EkgPlayer();
-        yield return new Players.TubeSortPlayer();
-        yield return new Players.ObjectSortPlayer();
-        yield return new Players.DiseaseTestPlayer();
-    }
+    /// <summary>Every player the game ships: one for each mini-game of the level list.</summary>
+    public static PlayerRegistry Default() => Game.LevelList.Players();
 }

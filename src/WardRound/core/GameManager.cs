@@ -5,7 +5,6 @@ namespace WardRound.Core;
 /// (the mini-game manager first, then the UI manager) answer some states by raising the next
 /// event at once, so one <see cref="ChangeGameState"/> can run several states as nested calls:
 /// listeners must read the state they are given, not <see cref="gameState"/>.
-/// Also measures, once per frame, how far the held pointer moved.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -14,16 +13,20 @@ public sealed class GameManager : Component
     public MiniGameManager? miniGameManager;
     public EGameState gameState = EGameState.Menu;
 
+    // The pointer's per-frame deltas are measured once per frame by the host's pointer input
+    // (before any component runs); these are the names the mini-games read them by.
+
     /// <summary>Pixels moved since the previous frame while the primary pointer is held; zero otherwise.</summary>
-    public static Vector3 deltaMouse;
+    public static Vector3 deltaMouse => Delta(static i => i.HeldDelta);
 
     /// <summary><see cref="deltaMouse"/> divided by the screen width (x) and height (y).</summary>
-    public static Vector3 deltaMouseView;
+    public static Vector3 deltaMouseView => Delta(static i => i.DeltaView);
 
     /// <summary><see cref="deltaMouse"/> divided by the smaller screen side.</summary>
-    public static Vector3 deltaMouseBox;
+    public static Vector3 deltaMouseBox => Delta(static i => i.DeltaBox);
 
-    public Vector3 lastMousePosition;
+    private static Vector3 Delta(Func<Platform.Input.PointerInput, Vector2> pick) =>
+        GameHost.Current is { } host ? new Vector3(pick(host.Input), 0) : Vector3.Zero;
 
     public void ChangeGameState(EGameState newGameState)
     {
@@ -68,34 +71,4 @@ public sealed class GameManager : Component
     }
 
     protected internal override void Start() => ChangeGameState(EGameState.Menu);
-
-    protected internal override void Update() => UpdateMouse();
-
-    /// <summary>Recomputes the pointer deltas. A zero screen side gives zero scaled deltas rather than infinities.</summary>
-    public void UpdateMouse()
-    {
-        deltaMouse = Vector3.Zero;
-        deltaMouseView = Vector3.Zero;
-        deltaMouseBox = Vector3.Zero;
-        var input = Host.Input;
-        var pos = new Vector3(input.Position, 0);
-        if (input.PressedThisFrame) lastMousePosition = pos;
-        if (!input.Held) return;
-
-        deltaMouse = pos - lastMousePosition;
-        lastMousePosition = pos;
-        float w = input.ScreenWidth, h = input.ScreenHeight;
-        if (w > 0 && h > 0)
-        {
-            deltaMouseView = new Vector3(deltaMouse.X / w, deltaMouse.Y / h, 0);
-            float m = MathF.Min(w, h);
-            deltaMouseBox = new Vector3(deltaMouse.X / m, deltaMouse.Y / m, 0);
-        }
-    }
-
-    /// <summary>Clears the static deltas (a new game in the same process, tests).</summary>
-    internal static void ResetStatics()
-    {
-        deltaMouse = deltaMouseView = deltaMouseBox = Vector3.Zero;
-    }
 }

@@ -3,14 +3,13 @@ using WardRound.Reception;
 namespace WardRound.Core;
 
 /// <summary>
-/// The game keeps a few values in static fields (pointer deltas, the stage counter, ad pacing,
+/// The game keeps a few values in static fields (the stage counter, ad pacing,
 /// the reception's day). A new game in the same process (tests, soak runs) starts from here.
 /// </summary>
 public static class GameStatics
 {
     public static void Reset()
     {
-        GameManager.ResetStatics();
         MiniGameManager.ResetStatics();
         UIManager.ResetStatics();
         ReceptionVIP.ResetStatics();

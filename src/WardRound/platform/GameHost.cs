@@ -109,6 +109,7 @@ public sealed class GameHost
 
         Input.Apply(PointerSource.Sample());
         bool uiTook = Ui.ProcessPointer(Input);
+        Input.UiTookPress = uiTook && Input.PressedThisFrame;
         scenePointer.Process(Input, uiTook);
 
         for (int i = 0; i < fixedSteps; i++)

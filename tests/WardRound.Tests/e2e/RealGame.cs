@@ -1,3 +1,4 @@
+using WardRound.Reception;
 using WardRound.Content;
 using WardRound.Core.Services;
 

@@ -6,6 +6,5 @@ public static class ContentScenes
     public static void RegisterAll()
     {
         KitGallery.Register();
-        ReceptionPreview.Register();
     }
 }

@@ -10,20 +10,9 @@ namespace WardRound.Content;
 /// </summary>
 public static partial class Pictures
 {
-    private static readonly Dictionary<string, Picture> Cache = new(StringComparer.Ordinal);
+    private static readonly DrawnPictures<string> Cache = new(StringComparer.Ordinal);
 
-    private static Picture Get(string name, Func<Picture> build)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var p))
-            {
-                p = build();
-                Cache[name] = p;
-            }
-            return p;
-        }
-    }
+    private static Picture Get(string name, Func<Picture> build) => Cache.Get(name, _ => build());
 
     /// <summary>Every named picture of the kit (the gallery shows them all; tests check each).</summary>
     public static IReadOnlyList<Picture> All

@@ -33,14 +33,14 @@ public static class ResultFlaps
         return image.RectTransform;
     }
 
-    private static readonly Dictionary<bool, Picture> Pictures = new();
+    private static readonly DrawnPictures<(bool plus, Color color)> Drawn = new();
 
     /// <summary>A rounded tab in the flap's colour with a white plus or minus in a ring.</summary>
-    private static Picture FlapPicture(bool plus, Color color)
+    private static Picture FlapPicture(bool plus, Color color) => Drawn.Get((plus, color), key => DrawFlap(key.plus, key.color));
+
+    private static Picture DrawFlap(bool plus, Color color)
     {
-        lock (Pictures)
         {
-            if (Pictures.TryGetValue(plus, out var cached)) return cached;
             var p = new Picture(plus ? "Flap Positive" : "Flap Negative", 200, 440);
             p.Rect(0, 0, 200, 440, Palette.Shade(color, -0.25f), 50);
             p.Rect(8, 8, 184, 424, color, 44);
@@ -49,7 +49,6 @@ public static class ResultFlaps
             p.Circle(cx, 180, 54, color);
             p.Rect(cx - 36, 170, 72, 20, Color.White, 7);
             if (plus) p.Rect(cx - 10, 144, 20, 72, Color.White, 7);
-            Pictures[plus] = p;
             return p;
         }
     }

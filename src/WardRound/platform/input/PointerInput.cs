@@ -22,6 +22,21 @@ public sealed class PointerInput
     /// <summary>Pixels moved since the previous frame (zero on the frame of a press).</summary>
     public Vector2 Delta { get; private set; }
 
+    /// <summary>Pixels moved since the previous frame while the pointer is held; zero on the frames of a press and a release, and while up.</summary>
+    public Vector2 HeldDelta { get; private set; }
+
+    /// <summary><see cref="HeldDelta"/> divided by the screen's width (x) and height (y): a drag across the whole screen is 1.</summary>
+    public Vector2 DeltaView { get; private set; }
+
+    /// <summary><see cref="HeldDelta"/> divided by the screen's shorter side: the same drag means the same amount on any window shape.</summary>
+    public Vector2 DeltaBox { get; private set; }
+
+    /// <summary>
+    /// The interface (a button, a panel's blocker, a slider…) took this frame's press, so scene
+    /// pickers must leave it alone. Set once the interface has seen the frame's pointer.
+    /// </summary>
+    public bool UiTookPress { get; internal set; }
+
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
 
@@ -44,6 +59,13 @@ public sealed class PointerInput
         ScreenWidth = w;
         ScreenHeight = h;
         wasHeld = s.Held;
+        UiTookPress = false;
+
+        // A zero screen side (a minimised window) gives zero scaled deltas rather than infinities.
+        HeldDelta = Held && !PressedThisFrame ? Delta : Vector2.Zero;
+        DeltaView = w > 0 && h > 0 ? new Vector2(HeldDelta.X / w, HeldDelta.Y / h) : Vector2.Zero;
+        float side = Math.Min(w, h);
+        DeltaBox = side > 0 ? HeldDelta / side : Vector2.Zero;
     }
 }
 

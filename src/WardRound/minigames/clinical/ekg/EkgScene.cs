@@ -4,6 +4,7 @@ using WardRound.Platform.Fx;
 using WardRound.Platform.Particles;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 
 namespace WardRound.MiniGames.Clinical.Ekg;
@@ -45,25 +46,25 @@ public static class EkgScene
     private static readonly EStickerColor[] TrayOrder =
         [EStickerColor.Red, EStickerColor.Blue, EStickerColor.Black, EStickerColor.Green, EStickerColor.Yellow];
 
-    private const float BodyTop = 0.80f;
     private const float StickerSpacing = 0.095f;
     private const float StripLength = 0.3f, StripWidth = 0.09f;
 
-    /// <summary>Builds the stored template under <paramref name="scene"/>'s template holder.</summary>
-    public static Template<MiniGameEKG> Build(Scene scene)
+    /// <summary>The patient lies through the test, so the doctor dances on the success panel.</summary>
+    public static readonly MiniGameCard Card = new()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameEKG>.Build(scene, TemplateName, root => Fill(scene, root));
-    }
+        name = "Ekg",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Ekg),
+        patient = PatientLooks.InGown,
+        dancer = Dancer.Doctor,
+        unlockModel = UnlockModel,
+    };
 
-    private static void Fill(Scene scene, SceneObject root)
+    /// <summary>Builds the stored template under <paramref name="scene"/>'s template holder.</summary>
+    public static Template<MiniGameEKG> Build(Scene scene) => MiniGameTemplate.Build<MiniGameEKG>(scene, Card, Fill);
+
+    private static void Fill(MiniGameEKG game, Transform ct)
     {
-        var game = root.AddComponent<MiniGameEKG>();
-        var content = Node(root.Transform, "Content");
-        var ct = content.Transform;
-        game.miniGameParentObject = content;
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Ekg);
         game.transitionTime = 1.2f;
 
         Props.Room(ct, new RoomOptions { width = 6f, depth = 6f, wall = Materials.WallSky });
@@ -79,7 +80,7 @@ public static class EkgScene
         var c = chest.Position;
 
         // What a dragged sticker glides over: the front of the body and the bed around it.
-        Surface(ct, "BodySurface", new Vector3(c.X, BodyTop - 0.05f, c.Z + 0.02f), new Vector3(0.5f, 0.1f, 0.62f));
+        Surface(ct, "BodySurface", new Vector3(c.X, Heights.LyingBodyTop - 0.05f, c.Z + 0.02f), new Vector3(0.5f, 0.1f, 0.62f));
         Surface(ct, "LegsSurface", new Vector3(c.X, 0.71f, c.Z + 0.72f), new Vector3(0.42f, 0.1f, 0.9f));
         Surface(ct, "BedSurface", new Vector3(0, 0.64f, -0.4f), new Vector3(0.9f, 0.08f, 2.0f));
 
@@ -97,7 +98,7 @@ public static class EkgScene
         // so a sticker that settles on one stays exactly on it.
         var placesNode = Node(ct, "Places");
         var places = new List<StickerTargetPlace>();
-        foreach (var (color, x, z) in PlaceLayout) places.Add(Place(placesNode.Transform, color, new Vector3(c.X + x, BodyTop + 0.006f, c.Z + z)));
+        foreach (var (color, x, z) in PlaceLayout) places.Add(Place(placesNode.Transform, color, new Vector3(c.X + x, Heights.LyingBodyTop + 0.006f, c.Z + z)));
         selection.stickerTargetPlaces = places.ToArray();
 
         // The tray of stickers over the thighs.
@@ -187,13 +188,6 @@ public static class EkgScene
         confetti.Transform.Position = farPos + Vector3.Transform(new Vector3(0, -0.7f, 1.6f), farRot);
         game.confetti1 = ParticlePresets.Confetti(confetti, 140, 5f, 40f);
 
-        content.SetActive(false);
-
-        game.animatorReceptionHuman = Characters.Patient(scene.TemplateRoot.Transform, PatientLooks.InGown).SceneObject;
-        game.animatorReceptionHuman.Name = "EkgPatient";
-        game.animatorLevelEnd = Characters.Doctor(scene.TemplateRoot.Transform).SceneObject;
-        game.animatorLevelEnd.Name = "EkgDancer";
-        game.unlockObject = UnlockModel(scene.TemplateRoot.Transform);
     }
 
 
@@ -310,7 +304,7 @@ public static class EkgScene
     /// <summary>The tool shown on the unlock panel: a big electrode sticker with its snap and a curl of lead.</summary>
     private static SceneObject UnlockModel(Transform parent)
     {
-        var o = new SceneObject("EkgUnlock", parent);
+        var o = new SceneObject("Unlock", parent);
         var t = o.Transform;
         var tilt = Node(t, "Tilt", Vector3.Zero, new Vector3(-60, 0, 0));
         Part(tilt.Transform, "Foam", Mesh.Cylinder(0.5f, 0.04f), Materials.PlasticWhite);

@@ -1,3 +1,4 @@
+using WardRound.Core;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 
@@ -80,8 +81,7 @@ public sealed class SelectionManager : Component
     {
         var cam = RayCamera();
         if (cam is null) return;
-        var ray = cam.ScreenPointToRay(Host.Input.Position);
-        if (!Host.Physics.Raycast(ray, out var hit, RayLength, maskSticker)) return;
+        if (!PointerPick.UnderPointer(cam, out var hit, RayLength, maskSticker)) return;
         var sticker = hit.SceneObject.GetComponentInParent<Sticker>();
         if (sticker == null || !sticker.canBeDragged) return;
         if (sticker.isOnStickerPlace) totalAddedStickers--;
@@ -96,8 +96,7 @@ public sealed class SelectionManager : Component
         var cam = RayCamera();
         if (cam is null || currentSticker == null) return;
         var pointer = Host.Input.Position;
-        var ray = cam.ScreenPointToRay(pointer);
-        var target = Host.Physics.Raycast(ray, out var hit, RayLength, maskBody)
+        var target = PointerPick.Ray(cam, pointer, out var hit, RayLength, maskBody)
             ? hit.Point
             : cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, stickerDragDistance));
         currentSticker.Drag(target, dragSmoothness);

@@ -4,6 +4,7 @@ using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
 using WardRound.Platform.Ui;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 using static WardRound.Content.UiKit;
 
@@ -36,15 +37,19 @@ public static class BreathScene
     /// <summary>How far apart the patient and the doctor stand (the blow-out pushes by this distance).</summary>
     public const float DoctorDistance = 0.9f;
 
-    public static Template<MiniGameBreath> Build(Scene scene) =>
-        Template<MiniGameBreath>.Build(scene, TemplateName, root => Fill(scene, root));
-
-    private static void Fill(Scene scene, SceneObject root)
+    public static readonly MiniGameCard Card = new()
     {
-        var game = root.AddComponent<MiniGameBreath>();
-        var content = new SceneObject("Content", root.Transform);
-        game.miniGameParentObject = content;
-        var c = content.Transform;
+        name = "Breath",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Breath),
+        patient = PatientLook,
+        unlockModel = UnlockModel,
+    };
+
+    public static Template<MiniGameBreath> Build(Scene scene) => MiniGameTemplate.Build<MiniGameBreath>(scene, Card, Fill);
+
+    private static void Fill(MiniGameBreath game, Transform c)
+    {
 
         // The wall behind the doctor is close enough that the fail view sees him land against it.
         var room = Props.Room(c, new RoomOptions { width = 4.6f, depth = 7f, wall = Materials.WallSky, window = false, lights = 2 });
@@ -107,12 +112,6 @@ public static class BreathScene
         BuildCameras(game, c, lips, toDoctor);
         BuildInterface(game, c);
 
-        game.nameTest = TestName;
-        game.spriteTest = Pictures.TestIcon(TestKind.Breath);
-        game.animatorReceptionHuman = StoredPatient(scene, "Patient Breath");
-        game.animatorLevelEnd = StoredPatient(scene, "Dancer Breath");
-        game.unlockObject = StoredMeter(scene);
-        content.SetActive(false);
     }
 
     private static ReachForTarget? Reach(Character character, Transform target, AvatarIKGoal goal)
@@ -161,11 +160,7 @@ public static class BreathScene
         var t = canvasObj.Transform;
 
         // The hand sweeps from the meter towards the mouth.
-        var hint = Image(t, "SwipeHint", Pictures.SwipeHand, Center, new Vector2(60, -170), new Vector2(230, 230));
-        var swipe = hint.SceneObject.AddComponent<SwipeHint>();
-        swipe.from = new Vector2(60, -170);
-        swipe.to = new Vector2(-380, -170);
-        swipe.duration = 1.3f;
+        var hint = SwipeHint.OnScreen(t, "SwipeHint", new Vector2(60, -170), new Vector2(-380, -170), new Vector2(230, 230), period: 1.5f);
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
@@ -236,18 +231,11 @@ public static class BreathScene
         paper = printer.PaperMaterial;
     }
 
-    // ---- stored models for the reception, the success panel and the unlock panel ----
+    // ---- the unlock panel's model ----
 
-    private static SceneObject StoredPatient(Scene scene, string name)
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLook);
-        patient.SceneObject.Name = name;
-        return patient.SceneObject;
-    }
-
-    private static SceneObject StoredMeter(Scene scene)
-    {
-        var meter = BreathMeter(scene.TemplateRoot.Transform, "Unlock BreathMeter");
+        var meter = BreathMeter(parent, "Unlock");
         // Centred on its middle and shown large enough to read on the unlock panel.
         foreach (var child in meter.Transform.Children) child.LocalPosition += new Vector3(0, 0.05f, -0.12f);
         meter.Transform.LocalScale = new Vector3(2.2f);

@@ -9,17 +9,17 @@ namespace WardRound.MiniGames.Laboratory.Disease;
 /// </summary>
 public static class DiseasePictures
 {
-    private static readonly Dictionary<DiseaseType, Picture> Sheets = new();
+    private static readonly DrawnPictures<DiseaseType> Sheets = new();
 
     public static readonly Picture BadgePositive = Badge("Disease Badge Positive", Palette.UiRed, plus: true);
     public static readonly Picture BadgeNegative = Badge("Disease Badge Negative", Palette.UiGreen, plus: false);
 
     /// <summary>The order sheet: a header, the disease's name in big letters, a germ and three sample rows.</summary>
-    public static Picture Sheet(DiseaseType disease)
+    public static Picture Sheet(DiseaseType disease) => Sheets.Get(disease, DrawSheet);
+
+    private static Picture DrawSheet(DiseaseType disease)
     {
-        lock (Sheets)
         {
-            if (Sheets.TryGetValue(disease, out var cached)) return cached;
             var p = new Picture("Disease Sheet " + disease, 300, 400);
             p.Rect(0, 0, 300, 400, Palette.Sheet);
             p.Rect(20, 22, 260, 56, Palette.PlasticBlue, 14);
@@ -42,7 +42,6 @@ public static class DiseasePictures
                 p.Frame(40, y, 26, 26, Palette.UiText, 3, 4);
                 p.Rect(84, y + 9, 110 + (i % 2) * 40, 8, Palette.PlasticGrey, 4);
             }
-            Sheets[disease] = p;
             return p;
         }
     }

@@ -3,6 +3,7 @@ using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
 using WardRound.Platform.Ui;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 
 namespace WardRound.MiniGames.Laboratory.Disease;
@@ -23,7 +24,7 @@ public static class DiseaseTestScene
 {
     public const string TestName = "Disease Test";
 
-    private const float BenchTop = 0.92f;
+    private const float BenchTop = Heights.BenchTop;
 
     /// <summary>The disease tested for, and each vial's disease in the order they are assessed.</summary>
     public const DiseaseType Tested = DiseaseType.Measles;
@@ -36,30 +37,24 @@ public static class DiseaseTestScene
     public static readonly Vector3 ResultPivot = new(0, 1.0f, -0.2f);
     public static readonly Vector3 TickPivot = new(0.02f, 1.12f, -0.32f);
 
+    public static readonly MiniGameCard Card = new()
+    {
+        name = "DiseaseTest",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.Disease),
+        patient = PatientLooks.Worried,
+        unlockModel = UnlockModel,
+    };
+
     public static Template<MiniGameDiseaseTest> Build(Scene scene) => Build(scene, Tested, VialDiseases);
 
     /// <summary>Builds the test for <paramref name="tested"/> with vials of the given diseases (three).</summary>
     public static Template<MiniGameDiseaseTest> Build(Scene scene, DiseaseType tested, IReadOnlyList<DiseaseType> vials)
     {
-        ArgumentNullException.ThrowIfNull(scene);
         if (vials.Count != 3) throw new ArgumentException("the disease test takes three vials", nameof(vials));
-        var patient = StoredPatient(scene, "DiseaseTest Patient");
-        var dancer = StoredPatient(scene, "DiseaseTest Dancer");
-        var unlock = StoredVial(scene);
-
-        return Template<MiniGameDiseaseTest>.Build(scene, "MiniGameDiseaseTest", root =>
+        return MiniGameTemplate.Build<MiniGameDiseaseTest>(scene, Card, (game, t) =>
         {
-            var game = root.AddComponent<MiniGameDiseaseTest>();
-            game.nameTest = TestName;
-            game.spriteTest = Pictures.TestIcon(TestKind.Disease);
-            game.animatorReceptionHuman = patient;
-            game.animatorLevelEnd = dancer;
-            game.unlockObject = unlock;
             game.diseaseType = tested;
-
-            var content = Node(root.Transform, "Content");
-            game.miniGameParentObject = content;
-            var t = content.Transform;
             BuildLab(t);
             BuildBay(t, game);
             BuildVials(t, game, vials);
@@ -67,26 +62,19 @@ public static class DiseaseTestScene
             BuildCamera(t, game);
             BuildHint(t, game);
             BuildInterface(t, game);
-            content.SetActive(false);
         });
     }
 
-    private static SceneObject StoredPatient(Scene scene, string name)
+    /// <summary>The unlock panel's model: a sample vial tinted red with its plus ticked, made large.</summary>
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var holder = scene.CreateObject(name, scene.TemplateRoot.Transform);
-        Characters.Patient(holder.Transform, PatientLooks.Worried);
-        return holder;
-    }
-
-    /// <summary>The unlock panel's model: a sample vial tinted red with its plus ticked.</summary>
-    private static SceneObject StoredVial(Scene scene)
-    {
-        var holder = scene.CreateObject("DiseaseTest Unlock", scene.TemplateRoot.Transform);
-        var vial = Props.Vial(holder.Transform, Palette.LiquidRed);
+        var holder = Node(parent, "DiseaseTest Unlock");
+        var big = Node(holder.Transform, "Model");
+        big.Transform.LocalScale = new Vector3(3.2f);
+        var vial = Props.Vial(big.Transform, Palette.LiquidRed);
         vial.Root.Transform.LocalPosition = new Vector3(0, -0.12f, 0);
         vial.Root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         vial.PosTick.SetActive(true);
-        holder.Transform.LocalScale = new Vector3(3.2f);
         return holder;
     }
 

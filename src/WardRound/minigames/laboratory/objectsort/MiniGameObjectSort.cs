@@ -175,7 +175,7 @@ public sealed class MiniGameObjectSort : MiniGame
             var input = Host.Input;
             if (rigidSelected is null)
             {
-                if (input.PressedThisFrame) TryPick(input.Position);
+                if (input.PressedThisFrame && !input.UiTookPress) TryPick();
             }
             else
             {
@@ -220,11 +220,11 @@ public sealed class MiniGameObjectSort : MiniGame
         return item.SceneObject.Name.Contains(itemName, StringComparison.Ordinal);
     }
 
-    private void TryPick(Vector2 screen)
+    private void TryPick()
     {
         var cam = camRaycast != null ? camRaycast : Camera.Main(Host);
         if (cam is null) return;
-        if (!Host.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, PickLayers)) return;
+        if (!PointerPick.UnderPointer(cam, out var hit, float.PositiveInfinity, PickLayers)) return;
         if (hit.RigidBody is not { } body || !body.SceneObject.Name.Contains(ItemTag, StringComparison.Ordinal)) return;
         rigidSelected = body;
         body.isKinematic = true;

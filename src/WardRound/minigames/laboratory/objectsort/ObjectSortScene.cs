@@ -2,6 +2,7 @@ using WardRound.Content;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 
 namespace WardRound.MiniGames.Laboratory.ObjectSort;
@@ -22,7 +23,7 @@ public static class ObjectSortScene
 {
     public const string TestName = "Object Sort";
 
-    private const float TableTop = 0.92f;
+    private const float TableTop = Heights.BenchTop;
     private const float BasketScale = 1.3f;
 
     /// <summary>Where the basket stands while items are dropped in.</summary>
@@ -42,28 +43,21 @@ public static class ObjectSortScene
         (SortItemKind.Syringe, 0.37f, -0.08f, 80f),
     };
 
-    public static Template<MiniGameObjectSort> Build(Scene scene)
+    public static readonly MiniGameCard Card = new()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        var patient = StoredPatient(scene, "ObjectSort Patient");
-        var dancer = StoredPatient(scene, "ObjectSort Dancer");
-        var unlock = StoredBasket(scene);
+        name = "ObjectSort",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.ObjectSort),
+        patient = PatientLooks.Artist,
+        unlockModel = UnlockModel,
+    };
 
-        return Template<MiniGameObjectSort>.Build(scene, "MiniGameObjectSort", root =>
+    public static Template<MiniGameObjectSort> Build(Scene scene) =>
+        MiniGameTemplate.Build<MiniGameObjectSort>(scene, Card, (game, t) =>
         {
-            var game = root.AddComponent<MiniGameObjectSort>();
-            game.nameTest = TestName;
-            game.spriteTest = Pictures.TestIcon(TestKind.ObjectSort);
-            game.animatorReceptionHuman = patient;
-            game.animatorLevelEnd = dancer;
-            game.unlockObject = unlock;
             game.spriteTube = Pictures.IconTube;
             game.spriteMedicine = Pictures.IconMedicine;
             game.spriteSyringe = Pictures.IconSyringe;
-
-            var content = Node(root.Transform, "Content");
-            game.miniGameParentObject = content;
-            var t = content.Transform;
             BuildLab(t);
             BuildItems(t);
             BuildBasket(t, game);
@@ -75,21 +69,12 @@ public static class ObjectSortScene
             game.imageIcon = counter.Icon;
             game.textCount = counter.Count;
             game.objCounter = counter.Panel.SceneObject;
-            content.SetActive(false);
         });
-    }
-
-    private static SceneObject StoredPatient(Scene scene, string name)
-    {
-        var holder = scene.CreateObject(name, scene.TemplateRoot.Transform);
-        Characters.Patient(holder.Transform, PatientLooks.Artist);
-        return holder;
-    }
 
     /// <summary>The unlock panel's model: the basket with one of each item in it.</summary>
-    private static SceneObject StoredBasket(Scene scene)
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var holder = scene.CreateObject("ObjectSort Unlock", scene.TemplateRoot.Transform);
+        var holder = Node(parent, "ObjectSort Unlock");
         var basket = Props.Basket(holder.Transform).Root.Transform;
         basket.LocalPosition = new Vector3(0, -0.25f, 0);
         basket.LocalScale = new Vector3(0.9f);
@@ -178,12 +163,9 @@ public static class ObjectSortScene
         var firstTube = Array.Find(Items, i => i.kind == SortItemKind.Bottle);
         var from = new Vector3(firstTube.x, MiniGameObjectSort.LiftHeight, firstTube.z);
         var to = new Vector3(BasketIdle.X, MiniGameObjectSort.LiftHeight, BasketIdle.Z);
-        var hint = Node(parent, "tutorial_Swipe_8", from);
-        var hand = Sprite(hint.Transform, "Hand", Pictures.SwipeHand, new Vector2(0.3f, 0.3f), new Vector3(0.06f, -0.1f, 0), billboard: true);
-        var loop = hint.AddComponent<SortSwipeHint>();
-        loop.hand = hand;
-        loop.from = from;
-        loop.to = to;
-        game.tutorial_Swipe_8 = hint;
+        var hint = SwipeHint.InWorld(parent, "tutorial_Swipe_8", from, to, new Vector2(0.3f, 0.3f), new Vector3(0.06f, -0.1f, 0));
+        hint.period = 1.8f;
+        hint.hand!.billboard = true;
+        game.tutorial_Swipe_8 = hint.SceneObject;
     }
 }

@@ -4,6 +4,7 @@ using WardRound.Platform.Fx;
 using WardRound.Platform.Particles;
 using WardRound.Platform.Render;
 using WardRound.Platform.Ui;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 
 namespace WardRound.MiniGames.Laboratory.TubeBoil;
@@ -17,36 +18,23 @@ namespace WardRound.MiniGames.Laboratory.TubeBoil;
 /// </summary>
 public static class TubeBoilScene
 {
-    /// <summary>Where the mini-game stands in the world, away from the reception and the other tests.</summary>
-    public static readonly Vector3 WorldPosition = new(60f, 0f, 0f);
-
-    /// <summary>The bench top's height (the kit's lab bench).</summary>
-    private const float BenchTop = 0.92f;
-
     /// <summary>Flame cones are built this many times too big: the game scales them to 0.05 × heat.</summary>
     private const float FlameBuildScale = 20f;
 
-    public static Template<MiniGameTubeBoil> Build(Scene scene)
+    public static readonly MiniGameCard Card = new()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        return Template<MiniGameTubeBoil>.Build(scene, "MiniGameTubeBoil", root =>
-        {
-            root.Transform.Position = WorldPosition;
-            var game = root.AddComponent<MiniGameTubeBoil>();
-            game.nameTest = "Tube Boil";
-            game.spriteTest = Pictures.TestIcon(TestKind.TubeBoil);
+        name = "TubeBoil",
+        testName = "Tube Boil",
+        testPicture = Pictures.TestIcon(TestKind.TubeBoil),
+        patient = PatientLooks.Student,
+        unlockModel = UnlockModel,
+    };
 
-            var content = Node(root.Transform, "Content");
-            game.miniGameParentObject = content;
-            BuildRoom(content.Transform, game);
-            BuildProgressBar(content.Transform, game);
-            content.SetActive(false);
-
-            game.animatorReceptionHuman = PatientTemplate(scene, PatientLooks.Student, "TubeBoilPatient");
-            game.animatorLevelEnd = PatientTemplate(scene, PatientLooks.Student, "TubeBoilDancer");
-            game.unlockObject = UnlockTemplate(scene);
-        });
-    }
+    public static Template<MiniGameTubeBoil> Build(Scene scene) => MiniGameTemplate.Build<MiniGameTubeBoil>(scene, Card, (game, content) =>
+    {
+        BuildRoom(content, game);
+        BuildProgressBar(content, game);
+    });
 
     private static void BuildRoom(Transform parent, MiniGameTubeBoil game)
     {
@@ -62,7 +50,7 @@ public static class TubeBoilScene
         plant.Transform.LocalPosition = new Vector3(-2.4f, 0f, -2.5f);
 
         var rack = Props.Rack(parent, 2, 4);
-        rack.Root.Transform.LocalPosition = new Vector3(-0.45f, BenchTop, -2.6f);
+        rack.Root.Transform.LocalPosition = new Vector3(-0.45f, Heights.BenchTop, -2.6f);
         var tubeColors = new[] { Palette.LiquidBlue, Palette.LiquidGreen, Palette.LiquidYellow, Palette.LiquidRed };
         for (int i = 0; i < 4; i++)
         {
@@ -72,7 +60,7 @@ public static class TubeBoilScene
 
         var burner = Props.FlaskBurner(parent);
         var burnerT = burner.Root.Transform;
-        burnerT.LocalPosition = new Vector3(0f, BenchTop, -2.45f);
+        burnerT.LocalPosition = new Vector3(0f, Heights.BenchTop, -2.45f);
         var flask = burner.LiquidTop.Parent!;
 
         BuildFlames(burner, game);
@@ -252,18 +240,10 @@ public static class TubeBoilScene
         game.imageFill = fill;
     }
 
-    /// <summary>A patient of the given look stored as a template (the reception walks a copy in; the success panel shows one dancing).</summary>
-    private static SceneObject PatientTemplate(Scene scene, PatientLook look, string name)
-    {
-        var holder = scene.CreateObject(name, scene.TemplateRoot.Transform);
-        Characters.Patient(holder.Transform, look);
-        return holder;
-    }
-
     /// <summary>The burner with its flask, small enough to turn on the unlock panel.</summary>
-    private static SceneObject UnlockTemplate(Scene scene)
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var holder = scene.CreateObject("TubeBoilUnlock", scene.TemplateRoot.Transform);
+        var holder = new SceneObject("Unlock", parent);
         var burner = Props.FlaskBurner(holder.Transform);
         burner.Root.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
         return holder;

@@ -182,7 +182,7 @@ public sealed class MiniGameTubeSort : MiniGame
     {
         var cam = camRaycast != null ? camRaycast : Camera.Main(Host);
         if (cam is null) return;
-        if (!Host.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, PickLayers)) return;
+        if (!PointerPick.Ray(cam, screen, out var hit, layerMask: PickLayers)) return;
         if (hit.SceneObject.Name != TargetName) return;
         var tube = hit.RigidBody is { } body ? body.Transform : hit.Transform;
         transTarget = tube;

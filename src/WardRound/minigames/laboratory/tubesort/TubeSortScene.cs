@@ -2,6 +2,7 @@ using WardRound.Content;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
+using WardRound.MiniGames.Kit;
 using static WardRound.Content.Kit;
 
 namespace WardRound.MiniGames.Laboratory.TubeSort;
@@ -42,7 +43,6 @@ public static class TubeSortScene
 
     private const float CabinetWidth = 2.0f;
     private const float CabinetHeight = 2.6f;
-    private const float BenchTop = 0.92f;
 
     /// <summary>World z of the slots (the middle of the cabinet).</summary>
     public const float SlotZ = -0.08f;
@@ -50,49 +50,34 @@ public static class TubeSortScene
     private const float CloseFov = 40f;
     private const float OverviewFov = 40f;
 
+    public static readonly MiniGameCard Card = new()
+    {
+        name = "TubeSort",
+        testName = TestName,
+        testPicture = Pictures.TestIcon(TestKind.TubeSort),
+        // The patient walks in at the reception and, glad of the result, dances on the success panel.
+        patient = PatientLooks.Student,
+        unlockModel = UnlockModel,
+    };
+
     public static Template<MiniGameTubeSort> Build(Scene scene)
     {
         var bottle = BuildBottle(scene);
-        // The patient walks in at the reception and, glad of the result, dances on the success panel.
-        var patient = StoredPatient(scene, "TubeSort Patient");
-        var dancer = StoredPatient(scene, "TubeSort Dancer");
-        var unlock = StoredTube(scene);
-
-        return Template<MiniGameTubeSort>.Build(scene, "MiniGameTubeSort", root =>
+        return MiniGameTemplate.Build<MiniGameTubeSort>(scene, Card, (game, content) =>
         {
-            var game = root.AddComponent<MiniGameTubeSort>();
-            game.nameTest = TestName;
-            game.spriteTest = Pictures.TestIcon(TestKind.TubeSort);
-            game.animatorReceptionHuman = patient;
-            game.animatorLevelEnd = dancer;
-            game.unlockObject = unlock;
             game.prefabBottleNormal = bottle;
             foreach (var c in Colors) game.arrayTubeColor.Add(c.color);
-
-            var content = new SceneObject("Content", root.Transform);
-            game.miniGameParentObject = content;
-            var t = content.Transform;
-
-            BuildLab(t, game);
-            BuildRack(t, game);
-            BuildCameras(t, game);
-            BuildSwipeHint(t, game);
-
-            content.SetActive(false);
+            BuildLab(content, game);
+            BuildRack(content, game);
+            BuildCameras(content, game);
+            BuildSwipeHint(content, game);
         });
     }
 
-    private static SceneObject StoredPatient(Scene scene, string name)
-    {
-        var patient = Characters.Patient(scene.TemplateRoot.Transform, PatientLooks.Student).SceneObject;
-        patient.Name = name;
-        return patient;
-    }
-
     /// <summary>The unlock panel's model: one big tube with its label, centred on its middle.</summary>
-    private static SceneObject StoredTube(Scene scene)
+    private static SceneObject UnlockModel(Transform parent)
     {
-        var root = new SceneObject("TubeSort Unlock", scene.TemplateRoot.Transform);
+        var root = new SceneObject("Unlock", parent);
         var tube = Props.Tube(root.Transform, Colors[3].color, 0.95f);
         tube.Root.Transform.LocalPosition = new Vector3(0, -0.08f, 0);
         Sprite(root.Transform, "Label", Colors[3].picture, new Vector2(0.045f, 0.045f), new Vector3(0, -0.03f, -0.03f));
@@ -110,10 +95,10 @@ public static class TubeSortScene
         var room = Props.Room(l, new RoomOptions { width = 7f, depth = 7f, height = 4.4f, wall = Materials.WallSky, lights = 2 });
         room.Root.Transform.LocalPosition = new Vector3(0, 0, 3.06f);
         Props.LabBench(l, 2.8f);
-        Props.Medicine(l).Transform.LocalPosition = new Vector3(-1.2f, BenchTop, 0.15f);
-        Props.Vial(l, Palette.LiquidGreen).Root.Transform.LocalPosition = new Vector3(1.22f, BenchTop, 0.12f);
+        Props.Medicine(l).Transform.LocalPosition = new Vector3(-1.2f, Heights.BenchTop, 0.15f);
+        Props.Vial(l, Palette.LiquidGreen).Root.Transform.LocalPosition = new Vector3(1.22f, Heights.BenchTop, 0.12f);
         var cabinet = Props.Cabinet(l, CabinetWidth, CabinetHeight);
-        cabinet.Root.Transform.LocalPosition = new Vector3(0, BenchTop, 0.08f);
+        cabinet.Root.Transform.LocalPosition = new Vector3(0, Heights.BenchTop, 0.08f);
         // Turned half round, the kit's right door is on the screen's left.
         game.doorL = cabinet.DoorR;
         game.doorR = cabinet.DoorL;
@@ -156,7 +141,7 @@ public static class TubeSortScene
         for (int r = 0; r < Rows; r++)
         {
             // Row 0 is the top shelf, as the player reads the rack.
-            float y = BenchTop + CabinetHeight - 0.685f - r * RowPitch;
+            float y = Heights.BenchTop + CabinetHeight - 0.685f - r * RowPitch;
             var shelf = Node(rack, "Row" + r, new Vector3(0, y, SlotZ)).Transform;
             BuildShelfRack(shelf);
             for (int s = 0; s <= SlotsPerRow; s++)
@@ -228,7 +213,7 @@ public static class TubeSortScene
 
     private static void BuildCameras(Transform parent, MiniGameTubeSort game)
     {
-        float rackMid = BenchTop + CabinetHeight - 0.685f - (Rows - 1) * RowPitch * 0.5f + 0.22f;
+        float rackMid = Heights.BenchTop + CabinetHeight - 0.685f - (Rows - 1) * RowPitch * 0.5f + 0.22f;
 
         // The close view: the lifted tube's depth is two units across a 9:16 screen.
         float liftDepth = SlotZ + MiniGameTubeSort.LiftZ;
@@ -250,14 +235,10 @@ public static class TubeSortScene
 
     private static void BuildSwipeHint(Transform parent, MiniGameTubeSort game)
     {
-        float y = BenchTop + CabinetHeight - 0.685f - RowPitch + 0.1f;
+        float y = Heights.BenchTop + CabinetHeight - 0.685f - RowPitch + 0.1f;
         float z = SlotZ + MiniGameTubeSort.LiftZ - 0.1f;
-        var hint = Node(parent, "tutorial_Swipe_8", new Vector3(SlotX(1), y, z));
-        var hand = Sprite(hint.Transform, "Hand", Pictures.SwipeHand, new Vector2(0.42f, 0.42f), new Vector3(0.05f, -0.12f, 0));
-        var loop = hint.AddComponent<SwipeHintLoop>();
-        loop.hand = hand;
-        loop.from = new Vector3(SlotX(1), y, z);
-        loop.to = new Vector3(SlotX(SlotsPerRow), y, z);
+        var hint = SwipeHint.InWorld(parent, "tutorial_Swipe_8", new Vector3(SlotX(1), y, z), new Vector3(SlotX(SlotsPerRow), y, z),
+            new Vector2(0.42f, 0.42f), new Vector3(0.05f, -0.12f, 0)).SceneObject;
         game.tutorial_Swipe_8 = hint;
     }
 }

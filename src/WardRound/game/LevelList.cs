@@ -1,0 +1,43 @@
+using WardRound.Autoplay;
+using WardRound.Core;
+using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.MiniGames.Examination.Breath;
+using WardRound.MiniGames.Laboratory.Disease;
+using WardRound.MiniGames.Laboratory.ObjectSort;
+using WardRound.MiniGames.Laboratory.TubeBoil;
+using WardRound.MiniGames.Laboratory.TubeSort;
+using WardRound.Reception;
+
+namespace WardRound.Game;
+
+/// <summary>
+/// The game's fixed list of levels (it repeats) and the reception. A mini-game joins the game with
+/// one line here: its scene builder, its scripted player, and whether its patient is a VIP.
+/// </summary>
+public static class LevelList
+{
+    /// <summary>The levels in play order; each call makes fresh players.</summary>
+    public static IReadOnlyList<MiniGameEntry> Entries() =>
+    [
+        MiniGameEntry.Of(TubeBoilScene.Build, new TubeBoilPlayer()),
+        MiniGameEntry.Of(BreathScene.Build, new BreathTestPlayer()),
+        MiniGameEntry.Of(EkgScene.Build, new EkgPlayer(), vip: true),
+        MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
+        MiniGameEntry.Of(ObjectSortScene.Build, new ObjectSortPlayer()),
+        MiniGameEntry.Of(DiseaseTestScene.Build, new DiseaseTestPlayer()),
+    ];
+
+    /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
+    public static List<Func<Scene, MiniGame>> Builders() => Entries().Select(e => (Func<Scene, MiniGame>)e.Build).ToList();
+
+    /// <summary>A scripted player for every mini-game of the list.</summary>
+    public static PlayerRegistry Players()
+    {
+        var registry = new PlayerRegistry();
+        foreach (var entry in Entries()) registry.Add(entry.Player);
+        return registry;
+    }
+
+    /// <summary>The stored reception, copied before every level that follows a success.</summary>
+    public static Func<Scene, ReceptionVIP>? Reception => scene => ReceptionScene.Build(scene).Asset;
+}
