@@ -23,6 +23,8 @@ public static class DesktopApp
 
     public static int Start(string[] args)
     {
+        // The usage lists the scenes, so they are known before anything is printed.
+        RegisterScenes();
         DesktopOptions options;
         try
         {
@@ -80,7 +82,6 @@ public static class DesktopApp
         if (!TryOpenSave(options, out var dataDir, out var prefs, out var folderLock, out int refused)) return refused;
         using var heldLock = folderLock;
         var analytics = options.NoSave ? null : OpenAnalytics(dataDir, options.Reset);
-        Analytics.Sink = analytics;
         int exit;
         GameHost? host = null;
         try
@@ -91,6 +92,7 @@ public static class DesktopApp
             {
                 var area = GameArea.Fit(options.WindowWidth, options.WindowHeight);
                 host = new GameHost(seed, prefs, new ScriptedPointer(area.Width, area.Height));
+                Analytics.Sink = analytics;
                 exit = new HeadlessLoop(options).Run(host, open, autoplay);
             }
             else
@@ -100,6 +102,7 @@ public static class DesktopApp
                 var area = GameArea.Fit(options.WindowWidth, options.WindowHeight);
                 IPointerSource pointer = autoplay is null ? window.Pointer : new ScriptedPointer(area.Width, area.Height);
                 host = new GameHost(seed, prefs, pointer);
+                Analytics.Sink = analytics;
                 using var signals = QuitOnSignals(window.RequestQuit);
                 exit = window.Run(host, open, autoplay);
             }
@@ -116,7 +119,6 @@ public static class DesktopApp
         finally
         {
             FlushPrefs(host?.Prefs ?? prefs);
-            Analytics.Sink = null;
             analytics?.Dispose();
         }
         return exit;

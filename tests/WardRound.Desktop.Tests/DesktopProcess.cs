@@ -50,6 +50,30 @@ public static class DesktopProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// Runs a bash script under Xvfb, in <paramref name="workingDir"/>, with <c>$GAME</c> set to
+    /// the command that starts the program, so that the script can start it and drive its window
+    /// with xdotool as a player would.
+    /// </summary>
+    public static Result RunScript(string script, string workingDir, int timeoutSeconds = 180)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is not installed: the real-window tests need Xvfb (apt-get install xvfb xauth)");
+        Assert.True(FindOnPath("xdotool") is not null, "xdotool is not installed: the window input tests need it (apt-get install xdotool)");
+        var psi = new ProcessStartInfo { FileName = xvfb!, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDir };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x2000x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        psi.Environment["GAME"] = $"dotnet {ProgramPath}";
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the window script did not finish within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))

@@ -58,6 +58,8 @@ public sealed class DesktopWindow
         }
         try
         {
+            RaylibCapture.SendNowhere();
+            pointer.Open();
             Raylib.SetWindowMinSize(1, 1);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Fps);
@@ -71,6 +73,7 @@ public sealed class DesktopWindow
         }
         finally
         {
+            pointer.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -146,11 +149,26 @@ public sealed class DesktopWindow
         return 0;
     }
 
+    /// <summary>
+    /// The keys pressed since the last frame, read from raylib's queue of presses rather than the
+    /// per-frame key state, so a key pressed and let go between two frames still counts.
+    /// </summary>
     private static void HandleKeys(out bool screenshot)
     {
+        screenshot = false;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.F11:
+                case KeyboardKey.Enter when alt:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case KeyboardKey.F12:
+                    screenshot = true;
+                    break;
+            }
+        }
     }
 }

@@ -46,19 +46,30 @@ public sealed class PointerInput
     /// <summary>Resolves the scene object under the pointer for pointer hooks; physics installs it.</summary>
     public IScenePointerRaycaster? SceneRaycaster { get; set; }
 
+    /// <summary>
+    /// Pointer states still to show, one per frame: a press and release latched between two
+    /// frames becomes a frame held down followed by a frame released, so every click reaches the
+    /// interface and the pickers as a tap, whatever the frame rate. Bounded so a burst of taps
+    /// never makes the pointer lag behind the player.
+    /// </summary>
+    private readonly Queue<bool> heldStates = new();
+    private const int MaxQueuedStates = 4;
+
     internal void Apply(PointerSample s)
     {
         int w = Math.Max(0, s.ScreenWidth);
         int h = Math.Max(0, s.ScreenHeight);
         var pos = float.IsFinite(s.Position.X) && float.IsFinite(s.Position.Y) ? s.Position : Position;
-        PressedThisFrame = s.Held && !wasHeld;
-        ReleasedThisFrame = !s.Held && wasHeld;
-        Delta = PressedThisFrame || (!s.Held && !ReleasedThisFrame) ? Vector2.Zero : pos - Position;
-        Held = s.Held;
+        Queue(s);
+        bool held = heldStates.Count > 0 ? heldStates.Dequeue() : wasHeld;
+        PressedThisFrame = held && !wasHeld;
+        ReleasedThisFrame = !held && wasHeld;
+        Delta = PressedThisFrame || (!held && !ReleasedThisFrame) ? Vector2.Zero : pos - Position;
+        Held = held;
         Position = pos;
         ScreenWidth = w;
         ScreenHeight = h;
-        wasHeld = s.Held;
+        wasHeld = held;
         UiTookPress = false;
 
         // A zero screen side (a minimised window) gives zero scaled deltas rather than infinities.
@@ -66,6 +77,25 @@ public sealed class PointerInput
         DeltaView = w > 0 && h > 0 ? new Vector2(HeldDelta.X / w, HeldDelta.Y / h) : Vector2.Zero;
         float side = Math.Min(w, h);
         DeltaBox = side > 0 ? HeldDelta / side : Vector2.Zero;
+    }
+
+    private void Queue(PointerSample s)
+    {
+        // The button went the other way and back since the last sample: show both halves, or
+        // neither when the queue is full (a burst faster than the frames is cut short, not delayed).
+        if (s.Held == LastQueued && s.Pressed && s.Released && heldStates.Count + 2 <= MaxQueuedStates) Push(!s.Held);
+        Push(s.Held);
+    }
+
+    /// <summary>The state the pointer is in once every queued state has been shown.</summary>
+    private bool LastQueued => heldStates.Count > 0 ? queuedTail : wasHeld;
+    private bool queuedTail;
+
+    private void Push(bool held)
+    {
+        if (held == LastQueued || heldStates.Count >= MaxQueuedStates) return;
+        heldStates.Enqueue(held);
+        queuedTail = held;
     }
 }
 

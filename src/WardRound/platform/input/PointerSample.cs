@@ -1,7 +1,19 @@
 namespace WardRound.Platform.Input;
 
-/// <summary>What a pointer source reports once per frame: the primary pointer and the screen size.</summary>
-public readonly record struct PointerSample(bool Held, Vector2 Position, int ScreenWidth, int ScreenHeight);
+/// <summary>
+/// What a pointer source reports once per frame: the primary pointer and the screen size.
+/// <see cref="Pressed"/> and <see cref="Released"/> are latched: they say that the pointer went
+/// down (up) at least once since the previous sample, even when it came back before the frame,
+/// so a click that starts and ends between two frames still counts. A recorder can store the
+/// sample as it is and a replay can feed it back unchanged.
+/// </summary>
+public readonly record struct PointerSample(
+    bool Held, Vector2 Position, int ScreenWidth, int ScreenHeight,
+    bool Pressed = false, bool Released = false)
+{
+    /// <summary>A whole click between two frames: down and up again, now up.</summary>
+    public bool IsTapBetweenFrames => !Held && Pressed && Released;
+}
 
 /// <summary>Feeds the host's input once per frame: the desktop window, or a script in tests.</summary>
 public interface IPointerSource

@@ -7,6 +7,7 @@ namespace WardRound.Platform.Input;
 public sealed class ScriptedPointer : IPointerSource
 {
     private readonly Queue<(bool held, Vector2 pos)> queue = new();
+    private readonly Queue<bool> tapBetweenFrames = new();
     private bool held;
     private Vector2 position;
     private (bool held, Vector2 pos) lastQueued;
@@ -28,16 +29,21 @@ public sealed class ScriptedPointer : IPointerSource
 
     public PointerSample Sample()
     {
-        if (queue.Count > 0) (held, position) = queue.Dequeue();
+        if (queue.Count > 0)
+        {
+            (held, position) = queue.Dequeue();
+            if (tapBetweenFrames.Dequeue()) return new PointerSample(held, position, ScreenWidth, ScreenHeight, Pressed: true, Released: true);
+        }
         return new PointerSample(held, position, ScreenWidth, ScreenHeight);
     }
 
     /// <summary>The state the pointer will be in once everything queued has played.</summary>
     private (bool held, Vector2 pos) Last => queue.Count > 0 ? lastQueued : (held, position);
 
-    private void Enqueue((bool held, Vector2 pos) state)
+    private void Enqueue((bool held, Vector2 pos) state, bool tapBetween = false)
     {
         queue.Enqueue(state);
+        tapBetweenFrames.Enqueue(tapBetween);
         lastQueued = state;
     }
 
@@ -87,6 +93,17 @@ public sealed class ScriptedPointer : IPointerSource
         return Release();
     }
 
+    /// <summary>
+    /// A click so quick that it goes down and up between two frames (a touchpad tap, an instant
+    /// mouse click): the next sample reports it latched, with the pointer up again.
+    /// </summary>
+    public ScriptedPointer TapBetweenFrames(Vector2 at)
+    {
+        if (Last.held) Enqueue((false, Last.pos));
+        Enqueue((false, at), tapBetween: true);
+        return this;
+    }
+
     /// <summary>Presses at <paramref name="from"/>, drags to <paramref name="to"/> and releases.</summary>
     public ScriptedPointer Drag(Vector2 from, Vector2 to, int frames = 20)
     {
@@ -104,5 +121,9 @@ public sealed class ScriptedPointer : IPointerSource
     }
 
     /// <summary>Forgets everything queued; the pointer keeps its current state.</summary>
-    public void Clear() => queue.Clear();
+    public void Clear()
+    {
+        queue.Clear();
+        tapBetweenFrames.Clear();
+    }
 }
