@@ -22,7 +22,7 @@ public static class KitGallery
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
 
     /// <summary>One state of the gallery's character rows: a label, the state to play and what holds it there.</summary>
-    private sealed record Pose(string Label, string State, Action<Animator>? Hold = null, bool Seat = false, bool Bed = false, bool Reach = false, float Repeat = 0);
+    private sealed record Pose(string Label, string State, Action<Animator>? Hold = null, bool Seat = false, bool Bed = false, bool Reach = false, float Repeat = 0, bool TrousersDown = false);
 
     private static readonly Pose[] Poses =
     {
@@ -47,6 +47,7 @@ public static class KitGallery
         new("WHEELCHAIR", "Sit", a => { a.SetBool(CharacterParameters.Sit, true); a.SetFloat(CharacterParameters.Speed, 0.5f); }, Seat: true),
         new("REACH", "Idle", Reach: true),
         new("WALK 2", "Walk"),
+        new("TROUSERS DOWN", "Idle", TrousersDown: true),
     };
 
     /// <summary>The kit's props, eight to a page of shelves; a new prop adds one line here.</summary>
@@ -79,6 +80,7 @@ public static class KitGallery
         ("SORT ITEMS", t => SortItems(t), 2f),
         ("CLIPBOARD", t => { var c = Props.Clipboard(t).Root; c.Transform.LocalPosition = new(0, 0.25f, 0); c.Transform.LocalEulerAngles = new(0, 180, 0); return c; }, 2.4f),
         ("SCAN BAY", t => { var b = Props.ScanBay(t); b.Effect.SetActive(true); Props.Vial(b.Slot, Palette.LiquidRed); return b.Root; }, 2.6f),
+        ("SAMPLE & STRIP", t => SampleAndStrip(t), 3f),
         ("MARKER", t => { var m = Props.MarkerPen(t, Materials.PlasticBlue); m.Transform.LocalPosition = new(0, 0.05f, 0); return m; }, 4f),
         ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
     ];
@@ -264,6 +266,7 @@ public static class KitGallery
                     t.LocalRotation = Reclined;
                     t.LocalPosition = new Vector3(0, 0.12f, -0.6f);
                 }
+                if (pose.TrousersDown) global::WardRound.Content.TrousersDown.Add(who, Palette.PlasticBlue).SetBlendShapeWeight(0, 100);
                 var holder = who.SceneObject.AddComponent<GalleryPose>();
                 holder.animator = who.animator;
                 holder.state = pose.State;
@@ -314,6 +317,23 @@ public static class KitGallery
     }
 
     /// <summary>One item of each kind for the sorting table, side by side.</summary>
+    /// <summary>The sample container half full with its cap off beside it, and a test strip leaning on it.</summary>
+    private static SceneObject SampleAndStrip(Transform parent)
+    {
+        var g = Node(parent, "SampleAndStrip");
+        var cup = Props.SampleCup(g.Transform, Palette.LiquidYellow);
+        cup.Root.Transform.LocalPosition = new Vector3(-0.08f, 0, 0);
+        cup.Liquid.level = 0.6f;
+        cup.LiquidColumn.SceneObject.SetActive(true);
+        cup.LiquidColumn.LocalScale = new Vector3(1, 0.6f, 1);
+        cup.Cap.LocalPosition = new Vector3(0.12f, -0.095f, 0.04f);
+        cup.Cap.LocalEulerAngles = new Vector3(12, 36, -42);
+        var strip = Props.TestStrip(g.Transform);
+        strip.Root.Transform.LocalPosition = new Vector3(0.1f, 0.1f, 0);
+        strip.Root.Transform.LocalEulerAngles = new Vector3(-70, 0, 15);
+        return g;
+    }
+
     private static SceneObject SortItems(Transform parent)
     {
         var g = Node(parent, "SortItems");

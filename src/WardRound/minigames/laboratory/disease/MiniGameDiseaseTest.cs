@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
@@ -147,6 +149,7 @@ public sealed class MiniGameDiseaseTest : MiniGame
         // The scan: bars flicker, the light is on, the ring rides up and down, the vial spins twice.
         AnimateAnalysisBars(true);
         scannerFx?.SetActive(true);
+        Sound(SoundBank.Beep);
         if (scannerTorus is not null)
         {
             var ring = scannerTorus.Transform;
@@ -159,6 +162,7 @@ public sealed class MiniGameDiseaseTest : MiniGame
         yield return Wait.ForSeconds(0.75f);
 
         vial.UpdateColor(positive);
+        Sound(SoundBank.Pop);
         yield return Wait.ForSeconds(0.75f);
 
         scannerFx?.SetActive(false);
@@ -186,6 +190,7 @@ public sealed class MiniGameDiseaseTest : MiniGame
 
         vialScreenPos = 0.5f;
         waiting = null;
+        Sound(SoundBank.Click);
         UIManager.ins?.SetControlTip("");
         tutorial_Swipe_8?.SetActive(false);
         vial.SetInactive();
@@ -213,6 +218,7 @@ public sealed class MiniGameDiseaseTest : MiniGame
 
         if (positive) vial.TickPositive();
         else vial.TickNegative();
+        Sound(SoundBank.Click);
         yield return Wait.ForSeconds(0.4f);
         yield return Wait.ForSeconds(0.5f);
 
@@ -226,11 +232,15 @@ public sealed class MiniGameDiseaseTest : MiniGame
         var exit = t.Position.X + (positive ? -1f : 1f);
         Host.Tweens.To(() => t.Position.X, x => { var p = t.Position; p.X = x; t.Position = p; }, exit, 1f)
             .SetTarget(t).OnComplete(() => vial.SceneObject.SetActive(false));
+        Sound(SoundBank.Whoosh);
         analyzerCover?.TweenRotateBy(CoverRot, 0.5f, worldAxes: true);
         yield return Wait.ForSeconds(0.5f);
     }
 
     /// <summary>Starts (true) or stops (false) the flicker of the analysis bars.</summary>
+    /// <summary>Asks for one of the kit's sounds.</summary>
+    private void Sound(string name) => Host.Service<AudioService>().Play(name);
+
     public void AnimateAnalysisBars(bool value)
     {
         foreach (var bar in analysisBarImages)

@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
@@ -161,6 +163,7 @@ public sealed class MiniGameObjectSort : MiniGame
         // Bodies under physics do not follow a moving parent: the load rides out held still.
         foreach (var item in listRigidComplete) item.isKinematic = true;
         if (transBasket is not null && transBasketEnd is not null) transBasket.TweenPosition(transBasketEnd.Position, 1f);
+        Sound(SoundBank.Whoosh);
         yield return Wait.ForSeconds(1f);
 
         ClearComplete();
@@ -187,6 +190,7 @@ public sealed class MiniGameObjectSort : MiniGame
                     if (!IsRightDrop(item, itemName))
                     {
                         returning = true;
+                        Sound(SoundBank.Fail);
                         Tween.Kill(item.Transform);
                         item.Transform.TweenPosition(transUndo!.Position, 0.5f);
                         yield return Wait.ForSeconds(0.5f);
@@ -197,6 +201,7 @@ public sealed class MiniGameObjectSort : MiniGame
                     }
 
                     listRigidComplete.Add(item);
+                    Sound(SoundBank.Pop);
                     item.SceneObject.Name = CompleteName;
                     Tween.Kill(item.Transform);
                     item.isKinematic = false;
@@ -228,10 +233,14 @@ public sealed class MiniGameObjectSort : MiniGame
         if (hit.RigidBody is not { } body || !body.SceneObject.Name.Contains(ItemTag, StringComparison.Ordinal)) return;
         rigidSelected = body;
         body.isKinematic = true;
+        Sound(SoundBank.Click);
         transUndo!.Position = body.Transform.Position;
         var t = body.Transform;
         Host.Tweens.To(() => t.Position.Y, y => { var p = t.Position; p.Y = y; t.Position = p; }, LiftHeight, 0.5f).SetTarget(t);
     }
+
+    /// <summary>Asks for one of the kit's sounds.</summary>
+    private void Sound(string name) => Host.Service<AudioService>().Play(name);
 
     /// <summary>Removes the items placed in the basket and empties the list.</summary>
     public void ClearComplete()

@@ -1,6 +1,7 @@
 using WardRound.Content;
 using WardRound.MiniGames.Laboratory.Disease;
 using WardRound.Platform.Ui;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Laboratory.Disease;
 
@@ -20,6 +21,7 @@ public sealed class DiseaseTestRulesTests
     public void Each_vial_tints_by_its_result_goes_to_its_side_gets_its_tick_and_slides_out_that_way(DiseaseType tested, DiseaseType[] vials)
     {
         var f = new DiseaseTestFixture(tested, vials).Start();
+        var sounds = SoundLog.On(f.Host);
         Assert.False(f.Game.clipboard!.SceneObject.ActiveSelf);
         foreach (var vial in f.Vials)
         {
@@ -42,6 +44,9 @@ public sealed class DiseaseTestRulesTests
             Assert.False(f.Game.marker!.ActiveSelf);
         }
         Assert.True(f.Host.RunUntil(() => f.Game.IsFinished, 3f));
+        // Per vial: the scan's beep, the result's pop, the click of the side taken, the tick's click, the whoosh out.
+        var perVial = new[] { SoundBank.Beep, SoundBank.Pop, SoundBank.Click, SoundBank.Click, SoundBank.Whoosh };
+        Assert.Equal(perVial.Concat(perVial).Concat(perVial), sounds.Names);
     }
 
     [Fact]

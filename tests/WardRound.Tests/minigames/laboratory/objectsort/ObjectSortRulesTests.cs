@@ -1,5 +1,7 @@
+using WardRound.Content;
 using WardRound.MiniGames.Laboratory.ObjectSort;
 using WardRound.Platform.Physics;
+using WardRound.Tests.MiniGames.Kit;
 
 namespace WardRound.Tests.MiniGames.Laboratory.ObjectSort;
 
@@ -50,12 +52,15 @@ public sealed class ObjectSortRulesTests
     public void A_wrong_drop_flies_back_to_where_the_item_was_picked_and_does_not_count(string kind, float miss)
     {
         var f = new ObjectSortFixture().UntilBasketWaits();
+        var sounds = SoundLog.On(f.Host);
         var item = f.Items(kind)[1];
         var home = item.Transform.Position;
         string name = item.SceneObject.Name;
         f.Pick(item);
         f.DropAt(item, new Vector3(miss, 0, 0));
         Assert.True(f.Game.IsReturning);
+        f.Host.Step(1 / 60f);
+        Assert.Equal(new[] { SoundBank.Click, SoundBank.Fail }, sounds.Names);
         f.Settle();
         Assert.InRange(Vector3.Distance(home, item.Transform.Position), 0, 1e-3f);
         Assert.True(item.isKinematic);
@@ -70,11 +75,14 @@ public sealed class ObjectSortRulesTests
     public void A_right_drop_falls_into_the_basket_counts_and_can_no_longer_be_picked()
     {
         var f = new ObjectSortFixture().UntilBasketWaits();
+        var sounds = SoundLog.On(f.Host);
         var item = f.Items(MiniGameObjectSort.KindTube)[0];
         f.Pick(item);
         // Just inside the drop radius still counts.
         f.DropAt(item, new Vector3(0.07f, 0, 0));
         f.Settle();
+        f.Host.Step(1 / 60f);
+        Assert.Equal(new[] { SoundBank.Click, SoundBank.Pop }, sounds.Names);
         Assert.Equal(MiniGameObjectSort.CompleteName, item.SceneObject.Name);
         Assert.False(item.isKinematic);
         Assert.Same(f.Game.transBasket, item.Transform.Parent);
