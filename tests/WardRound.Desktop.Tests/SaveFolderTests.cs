@@ -106,7 +106,9 @@ public sealed class SaveFolderTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal(0, game.ExitCode);
             Assert.Equal(10, SavedLevel(dir));
             AllLinesAreJson(dir);
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => l.Contains("\"10001\"", StringComparison.Ordinal));
+            // Events from the end of the run are there: the ninth level's first stage (the tenth
+            // level's mini-game, whichever the level list makes it, may report no stage of its own).
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => l.Contains("\"9001\"", StringComparison.Ordinal));
         }
         finally
         {

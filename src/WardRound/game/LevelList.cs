@@ -1,6 +1,7 @@
 using WardRound.Autoplay;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.MiniGames.Clinical.Urine;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Laboratory.Disease;
 using WardRound.MiniGames.Laboratory.ObjectSort;
@@ -25,6 +26,7 @@ public static class LevelList
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
         MiniGameEntry.Of(ObjectSortScene.Build, new ObjectSortPlayer()),
         MiniGameEntry.Of(DiseaseTestScene.Build, new DiseaseTestPlayer()),
+        MiniGameEntry.Of(UrineScene.Build, new UrinePlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -83,7 +83,7 @@ public static class UrineScene
 
     private static readonly Vector3 PatientAt = new(-0.08f, 0, 0.12f);
     private static readonly Vector3 StreamAt = new(0.07f, 0.83f, 0.12f);
-    private static readonly Vector3 CupHeld = new(0.3f, 0.38f, 0.12f);
+    private static readonly Vector3 CupHeld = new(0.2f, 0.38f, 0.12f);
 
     private static void BuildCollect(Transform parent, MiniGameUrineCollect half)
     {
@@ -181,6 +181,7 @@ public static class UrineScene
         cup.LiquidColumn.SceneObject.SetActive(true);
         cup.LiquidColumn.LocalScale = new Vector3(1, 0.9f, 1);
         cup.Body.Enabled = false;
+        cup.Walls.SetActive(false);
         cup.Mouth.Enabled = true;
         cup.Mouth.SceneObject.Name = ObjectStrip.TriggerBottle;
         half.objCap = cup.Cap.SceneObject;
@@ -238,8 +239,8 @@ public static class UrineScene
         camDrawer.Transform.LookAt(drawerFront + new Vector3(0, -0.02f, 0.15f));
         half.camAnalizer = Camera(camDrawer, 50f);
         var screenAt = analyzer.ScreenAnchor.Position;
-        var camScreen = Node(parent, "camAnalizer_2", screenAt + new Vector3(0, 0.22f, -0.62f));
-        camScreen.Transform.LookAt(screenAt + new Vector3(0, 0.03f, 0));
+        var camScreen = Node(parent, "camAnalizer_2", screenAt + new Vector3(0, 0.3f, -0.62f));
+        camScreen.Transform.LookAt(screenAt + new Vector3(0, 0.09f, 0));
         half.camAnalizer_2 = Camera(camScreen, 46f);
         half.colorText = Palette.ScreenGlow;
     }
@@ -249,7 +250,8 @@ public static class UrineScene
     {
         var canvas = Canvas.CreateWorld("AnalyzerScreen", new Vector2(220, 160), 1000f, analyzer.ScreenAnchor);
         canvas.Transform.LocalPosition = Vector3.Zero;
-        canvas.Transform.LocalRotation = Quaternion.Identity;
+        // The canvas reads along its own forward; the screen's anchor faces into the machine.
+        canvas.Transform.LocalRotation = QuaternionUtil.Euler(0, 180, 0);
         var c = canvas.RectTransform.Transform;
         half.image_arrow_top_left = UiKit.Image(c, "Arrow", Pictures.PointingHand, UiKit.TopLeft, new Vector2(26, -26), new Vector2(34, 34), Palette.ScreenGlow);
         half.text_analizer_top_left = UiKit.Label(c, "Prompt", "INSERT STICK", 20, UiKit.TopLeft, new Vector2(120, -26), new Vector2(150, 30), Palette.ScreenGlow);

@@ -41,6 +41,9 @@ public sealed class UrineRulesTests
         f.Until(() => f.Filling, "the stream never started");
         Assert.Equal(0, MiniGameManager.stage);
         var cup = f.Collect.objPeeBottle!.Transform;
+        // Left where it is brought, the container is beside the stream: it takes the player to fill it.
+        f.Host.RunFor(4f);
+        Assert.Equal(0, f.Tube.currentHit);
         var before = f.Rig.ToScreen(cup.Position);
 
         // A drag to the right and up the screen takes the container right and up the screen.
@@ -49,11 +52,12 @@ public sealed class UrineRulesTests
         Assert.True(after.X > before.X + 20 && after.Y > before.Y + 10, $"the container went from {before} to {after}");
 
         // However far it is dragged, it stays in its box; out there, away from the stream, nothing fills it.
-        int hits = f.Tube.currentHit;
-        for (int i = 0; i < 4; i++) f.Swipe(new Vector2(f.Pointer.ScreenWidth * 0.9f, 0), steps: 10);
+        for (int i = 0; i < 4; i++) f.Swipe(new Vector2(f.Pointer.ScreenWidth * 0.9f, -f.Pointer.ScreenHeight * 0.45f), steps: 10);
         var p = cup.LocalPosition;
         Assert.All(new[] { p.X, p.Y, p.Z }, c => Assert.InRange(c, -0.5f, 0.5f));
         Assert.Equal(0.5f, MathF.Abs(p.X), 4);
+        Assert.Equal(0.5f, MathF.Abs(p.Z), 4);
+        int hits = f.Tube.currentHit;
         f.Host.RunFor(1f);
         Assert.Equal(hits, f.Tube.currentHit);
 
