@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.MiniGames.Kit;
 using WardRound.Platform.Render;
@@ -157,6 +159,14 @@ public abstract class DnaTestMiniGame : MiniGame
         cam_Scene.MoveToTopOfPrioritySubqueue();
     }
 
+    /// <summary>
+    /// Asks for a sound of the game's sound bank. The tests' own: <see cref="SoundBank.Click"/> as
+    /// tweezers grip, <see cref="SoundBank.Pop"/> as a stick sets into a tube or a hole,
+    /// <see cref="SoundBank.Collect"/> for a full sample and for the match, <see cref="SoundBank.Beep"/>
+    /// for the analyser's button.
+    /// </summary>
+    protected void Sound(string name) => Host.Service<AudioService>().Play(name);
+
     // ---- the scan screen ----
 
     /// <summary>The screen as it waits for the samples: scan colour, only the "insert samples" panel.</summary>
@@ -298,6 +308,7 @@ public abstract class DnaTestMiniGame : MiniGame
             Tween.Kill(analizeButton);
             analizeButton.TweenLocalMoveY(-0.005f, 0.5f);
         }
+        Sound(SoundBank.Beep);
         yield return Wait.ForSeconds(0.5f);
         yield return TryShowInterstitial(StagePass);
 
@@ -312,6 +323,7 @@ public abstract class DnaTestMiniGame : MiniGame
         rectScanning?.SetActive(false);
         rectScanWave?.SetActive(false);
         rectMatched?.SetActive(true);
+        Sound(SoundBank.Collect);
         yield return Wait.ForSeconds(1f);
         OnGameFinish(true);
     }
@@ -349,7 +361,9 @@ public abstract class DnaTestMiniGame : MiniGame
         }
         yield return Wait.ForSeconds(0.5f);
         stick.TweenLocalMoveY(0f, 0.5f);
-        yield return Wait.ForSeconds(1f);
+        yield return Wait.ForSeconds(0.5f);
+        Sound(SoundBank.Pop);
+        yield return Wait.ForSeconds(0.5f);
     }
 
     /// <summary>A press that hits the object named "AnalyzeButton" makes it the target; any other press (or one the interface took) does nothing.</summary>

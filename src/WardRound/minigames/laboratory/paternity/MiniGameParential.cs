@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Tweening;
@@ -74,6 +75,7 @@ public sealed class MiniGameParential : DnaTestMiniGame
 
         jawLeft?.TweenLocalRotation(new Vector3(0f, 4f, 0f), 0.5f);
         jawRight?.TweenLocalRotation(new Vector3(0f, -4f, 0f), 0.5f);
+        Sound(SoundBank.Click);
         yield return Wait.ForSeconds(0.5f);
 
         hair?.SetParent(stick, true);
@@ -89,6 +91,7 @@ public sealed class MiniGameParential : DnaTestMiniGame
         StageStart(PlaceStickText, tubeOut.Position, tubeIn.Position);
         stick.SetParent(tubeIn, true);
         yield return StartFlow(RailDrag(stick, tubeIn, tubeOut, clampRatio: true));
+        Sound(SoundBank.Pop);
         StageEnd();
         yield return Wait.ForSeconds(0.5f);
     }
