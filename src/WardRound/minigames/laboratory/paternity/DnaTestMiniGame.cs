@@ -36,6 +36,9 @@ public abstract class DnaTestMiniGame : MiniGame
     /// <summary>A rail drag ends when the stick is this close (squared world units) to its near point.</summary>
     public const float RailDoneSquared = 0.0001f;
 
+    /// <summary>Where the pointing hand starts above the analyser's button before it taps down onto it (world offset).</summary>
+    private static readonly Vector3 ButtonHintLift = new(0f, 0.12f, -0.02f);
+
     /// <summary>How far (local y) a stick rises out of its tube before it is carried to a hole.</summary>
     public const float StickRise = 0.25f;
 
@@ -190,6 +193,12 @@ public abstract class DnaTestMiniGame : MiniGame
     {
         MiniGameManager.StageIncrease();
         UIManager.ins?.SetMissionText(text);
+        ShowHint(hintFrom, hintTo);
+    }
+
+    /// <summary>The swipe hint shown tracing a stroke from <paramref name="hintFrom"/> to <paramref name="hintTo"/> (world positions).</summary>
+    protected void ShowHint(Vector3 hintFrom, Vector3 hintTo)
+    {
         if (tutorial_Swipe_8 is null) return;
         if (tutorial_Swipe_8.GetComponent<SwipeHint>() is { } hint)
         {
@@ -292,6 +301,8 @@ public abstract class DnaTestMiniGame : MiniGame
         ui?.SetMissionText(AnalyzeText);
         ui?.SetControlTip(AnalyzeTip);
         analizeButton?.TweenLocalMoveY(-0.005f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        // The hand taps down onto the button, so a first-time player sees which one to press.
+        if (analizeButton is not null) ShowHint(analizeButton.Position + ButtonHintLift, analizeButton.Position + ButtonHintLift * 0.25f);
         target = null;
         Drag = DnaDrag.Press;
         while (target is null)
@@ -303,6 +314,7 @@ public abstract class DnaTestMiniGame : MiniGame
 
         ui?.SetMissionText("");
         ui?.SetControlTip("");
+        tutorial_Swipe_8?.SetActive(false);
         if (analizeButton is not null)
         {
             Tween.Kill(analizeButton);

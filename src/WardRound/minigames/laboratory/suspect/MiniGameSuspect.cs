@@ -157,7 +157,9 @@ public sealed class MiniGameSuspect : DnaTestMiniGame
         blood.TweenRotation(handle.Rotation, 1f);
         yield return Wait.ForSeconds(1f);
 
-        StageStart(BloodText, handle.Position - handle.Right * 0.08f, handle.Position + handle.Right * 0.08f);
+        // The hand sways over the sample, high enough that the paddle does not hide it.
+        var over = handle.Position + Vector3.UnitY * 0.06f;
+        StageStart(BloodText, over - handle.Right * 0.08f, over + handle.Right * 0.08f);
         yield return StartFlow(FlowRubBlood(blood, handle));
         Sound(SoundBank.Collect);
         StageEnd();
