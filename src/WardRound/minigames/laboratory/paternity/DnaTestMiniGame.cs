@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.MiniGames.Kit;
 using WardRound.Platform.Render;
@@ -33,6 +35,9 @@ public abstract class DnaTestMiniGame : MiniGame
 
     /// <summary>A rail drag ends when the stick is this close (squared world units) to its near point.</summary>
     public const float RailDoneSquared = 0.0001f;
+
+    /// <summary>Where the pointing hand starts above the analyser's button before it taps down onto it (world offset).</summary>
+    private static readonly Vector3 ButtonHintLift = new(0f, 0.12f, -0.02f);
 
     /// <summary>How far (local y) a stick rises out of its tube before it is carried to a hole.</summary>
     public const float StickRise = 0.25f;
@@ -157,6 +162,14 @@ public abstract class DnaTestMiniGame : MiniGame
         cam_Scene.MoveToTopOfPrioritySubqueue();
     }
 
+    /// <summary>
+    /// Asks for a sound of the game's sound bank. The tests' own: <see cref="SoundBank.Click"/> as
+    /// tweezers grip, <see cref="SoundBank.Pop"/> as a stick sets into a tube or a hole,
+    /// <see cref="SoundBank.Collect"/> for a full sample and for the match, <see cref="SoundBank.Beep"/>
+    /// for the analyser's button.
+    /// </summary>
+    protected void Sound(string name) => Host.Service<AudioService>().Play(name);
+
     // ---- the scan screen ----
 
     /// <summary>The screen as it waits for the samples: scan colour, only the "insert samples" panel.</summary>
@@ -180,6 +193,12 @@ public abstract class DnaTestMiniGame : MiniGame
     {
         MiniGameManager.StageIncrease();
         UIManager.ins?.SetMissionText(text);
+        ShowHint(hintFrom, hintTo);
+    }
+
+    /// <summary>The swipe hint shown tracing a stroke from <paramref name="hintFrom"/> to <paramref name="hintTo"/> (world positions).</summary>
+    protected void ShowHint(Vector3 hintFrom, Vector3 hintTo)
+    {
         if (tutorial_Swipe_8 is null) return;
         if (tutorial_Swipe_8.GetComponent<SwipeHint>() is { } hint)
         {
@@ -282,6 +301,8 @@ public abstract class DnaTestMiniGame : MiniGame
         ui?.SetMissionText(AnalyzeText);
         ui?.SetControlTip(AnalyzeTip);
         analizeButton?.TweenLocalMoveY(-0.005f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        // The hand taps down onto the button, so a first-time player sees which one to press.
+        if (analizeButton is not null) ShowHint(analizeButton.Position + ButtonHintLift, analizeButton.Position + ButtonHintLift * 0.25f);
         target = null;
         Drag = DnaDrag.Press;
         while (target is null)
@@ -293,11 +314,13 @@ public abstract class DnaTestMiniGame : MiniGame
 
         ui?.SetMissionText("");
         ui?.SetControlTip("");
+        tutorial_Swipe_8?.SetActive(false);
         if (analizeButton is not null)
         {
             Tween.Kill(analizeButton);
             analizeButton.TweenLocalMoveY(-0.005f, 0.5f);
         }
+        Sound(SoundBank.Beep);
         yield return Wait.ForSeconds(0.5f);
         yield return TryShowInterstitial(StagePass);
 
@@ -312,6 +335,7 @@ public abstract class DnaTestMiniGame : MiniGame
         rectScanning?.SetActive(false);
         rectScanWave?.SetActive(false);
         rectMatched?.SetActive(true);
+        Sound(SoundBank.Collect);
         yield return Wait.ForSeconds(1f);
         OnGameFinish(true);
     }
@@ -349,7 +373,9 @@ public abstract class DnaTestMiniGame : MiniGame
         }
         yield return Wait.ForSeconds(0.5f);
         stick.TweenLocalMoveY(0f, 0.5f);
-        yield return Wait.ForSeconds(1f);
+        yield return Wait.ForSeconds(0.5f);
+        Sound(SoundBank.Pop);
+        yield return Wait.ForSeconds(0.5f);
     }
 
     /// <summary>A press that hits the object named "AnalyzeButton" makes it the target; any other press (or one the interface took) does nothing.</summary>

@@ -90,6 +90,7 @@ public sealed class ParentialRulesTests
         f.InsertBoth();
         var g = f.Game;
         Assert.False(g.rectChromo!.ActiveSelf);
+        Assert.True(g.tutorial_Swipe_8!.ActiveSelf, "a hand points at the button while the press is asked for");
 
         // The scan monitor and the bench are not the button.
         foreach (var miss in new[] { g.spriteScanBg!.Transform.Position, g.transTubeAnalizer_0!.Position })
@@ -99,6 +100,7 @@ public sealed class ParentialRulesTests
         }
         f.Tap(f.ToScreen(g.analizeButton!.Position)).RunFor(MiniGameRig<MiniGameParential>.Frame);
         Assert.Equal(DnaTestMiniGame.AnalyzeButtonName, g.Target!.Name);
+        Assert.False(g.tutorial_Swipe_8.ActiveSelf);
 
         f.RunUntil(() => g.rectChromo.ActiveSelf, 2f, "the scan never began");
         Assert.False(g.rectInsertSample!.ActiveSelf);
