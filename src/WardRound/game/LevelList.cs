@@ -14,9 +14,7 @@ using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.Endoscopy;
 using WardRound.MiniGames.Examination.Height;
 using WardRound.MiniGames.Examination.Weight;
-using WardRound.MiniGames.Examination.Reflex;
 using WardRound.MiniGames.Clinical.Urine;
-using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Laboratory.Disease;
 using WardRound.MiniGames.Laboratory.ObjectSort;
 using WardRound.MiniGames.Laboratory.TubeBoil;
@@ -50,8 +48,6 @@ public static class LevelList
         MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
         MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
         MiniGameEntry.Of(NoseSwabScene.Build, new NoseSwabPlayer()),
-        MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
-        MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
         MiniGameEntry.Of(ObjectSortScene.Build, new ObjectSortPlayer()),
         MiniGameEntry.Of(DiseaseTestScene.Build, new DiseaseTestPlayer()),
         MiniGameEntry.Of(UrineScene.Build, new UrinePlayer()),

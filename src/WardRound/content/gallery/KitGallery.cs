@@ -380,7 +380,9 @@ public static class KitGallery
         var fine = Props.Swab(g.Transform, tipWidth: 0.0032f);
         fine.Root.Transform.LocalPosition = new Vector3(-0.015f, 0.17f, 0);
         Props.SampleTube(g.Transform).Root.Transform.LocalPosition = new Vector3(0.04f, 0, 0);
-    /// <summary>One item of each kind for the sorting table, side by side.</summary>
+        return g;
+    }
+
     /// <summary>The sample container half full with its cap off beside it, and a test strip leaning on it.</summary>
     private static SceneObject SampleAndStrip(Transform parent)
     {
@@ -398,6 +400,7 @@ public static class KitGallery
         return g;
     }
 
+    /// <summary>One item of each kind for the sorting table, side by side.</summary>
     private static SceneObject SortItems(Transform parent)
     {
         var g = Node(parent, "SortItems");
