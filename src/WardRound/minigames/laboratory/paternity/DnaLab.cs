@@ -96,6 +96,10 @@ public static class DnaLab
         kit.Lid.SceneObject.SetActive(false);
         kit.Paper.SetActive(false);
         game.insertParent.AddRange(kit.Holes);
+        // The ring that lights up on the hole a dragged stick would go into.
+        var marker = Part(parent, "HoleMarker", Mesh.Torus(0.05f, 0.012f), Materials.LampGreen, Vector3.Zero);
+        marker.SetActive(false);
+        game.holeMarker = marker;
 
         // The button stands on the top, on a mount of its own: it bobs and is pressed along the mount's y.
         var mount = Node(a, "ButtonMount", new Vector3(0.2f, 0.335f, 0.14f)).Transform;

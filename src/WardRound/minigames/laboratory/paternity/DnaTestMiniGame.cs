@@ -86,6 +86,12 @@ public abstract class DnaTestMiniGame : MiniGame
     /// <summary>The analyser's holes for the sticks; a hole with no child is free.</summary>
     public List<Transform> insertParent = new();
 
+    /// <summary>
+    /// A glowing ring that sits on the hole a dragged stick would go into if let go now; never a
+    /// child of a hole (a hole with a child is taken).
+    /// </summary>
+    public SceneObject? holeMarker;
+
     /// <summary>The band lines of the scan screen.</summary>
     public List<Transform> cromoLine = new();
 
@@ -256,14 +262,32 @@ public abstract class DnaTestMiniGame : MiniGame
         {
             var d = GameManager.deltaMouseView;
             if (d.X != 0 || d.Y != 0) stick.Position += new Vector3(d.X, 0, d.Y);
-            if (Host.Input.ReleasedThisFrame && FindNearPoint(stick, insertParent) is { ChildCount: 0 } hole
-                && Vector3.Distance(stick.Position, hole.Position) < HoleReach)
+            var hole = HoleInReach(stick);
+            MarkHole(hole);
+            if (Host.Input.ReleasedThisFrame && hole is not null)
             {
                 target = hole;
+                MarkHole(null);
                 yield break;
             }
             yield return Wait.Frame;
         }
+    }
+
+    /// <summary>The free hole <paramref name="stick"/> would go into if let go now, or none.</summary>
+    public Transform? HoleInReach(Transform stick) =>
+        FindNearPoint(stick, insertParent) is { ChildCount: 0 } hole && Vector3.Distance(stick.Position, hole.Position) < HoleReach ? hole : null;
+
+    private void MarkHole(Transform? hole)
+    {
+        if (holeMarker is null) return;
+        if (hole is null)
+        {
+            if (holeMarker.ActiveSelf) holeMarker.SetActive(false);
+            return;
+        }
+        holeMarker.Transform.SetPositionAndRotation(hole.Position, hole.Rotation);
+        if (!holeMarker.ActiveSelf) holeMarker.SetActive(true);
     }
 
     // ---- the analyser ----
