@@ -29,6 +29,9 @@ public static partial class Pictures
                 VideoBadge, Lock, ShineStripe, Check, Cross, Confetti,
                 Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle,
                 TileFloor, TileWall, EyeChart, XRayChest, LensView, LensDial, LensSlot, LensPointer,
+                XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
+                JoystickPad, JoystickKnob,
+                GuideUpright, GuideLine,
             });
             return list;
         }
