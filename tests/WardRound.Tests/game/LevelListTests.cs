@@ -18,6 +18,18 @@ public sealed class LevelListTests
         Assert.True(ekg.Build(new GameHost(1).Scene).isVIP);
     }
 
+    /// <summary>Every mini-game the game has is in the list, once: none forgotten, none played twice a round.</summary>
+    [Fact]
+    public void The_list_holds_each_of_the_game_s_mini_games_exactly_once()
+    {
+        var all = typeof(MiniGame).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(MiniGame)) && !t.IsAbstract && t.Namespace?.StartsWith("WardRound.MiniGames.", StringComparison.Ordinal) == true)
+            .Select(t => t.Name).Order().ToList();
+        var listed = LevelList.Entries().Select(e => e.Type.Name).ToList();
+        Assert.Equal(listed.Count, listed.Distinct().Count());
+        Assert.Equal(all, listed.Order().ToList());
+    }
+
     [Fact]
     public void A_player_registered_for_another_mini_game_is_refused_by_name()
     {
