@@ -1,4 +1,5 @@
 using WardRound.Autoplay;
+using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 
