@@ -1,6 +1,7 @@
 using WardRound.Autoplay;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.MiniGames.Clinical.NoseCleaning;
 using WardRound.MiniGames.Clinical.NoseSwab;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Microscope;
@@ -25,6 +26,7 @@ public static class LevelList
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
         MiniGameEntry.Of(MicroscopeScene.Build, new MicroscopePlayer()),
         MiniGameEntry.Of(NoseSwabScene.Build, new NoseSwabPlayer()),
+        MiniGameEntry.Of(NoseCleaningScene.Build, new NoseCleaningPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
