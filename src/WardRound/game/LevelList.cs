@@ -2,6 +2,7 @@ using WardRound.Autoplay;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Effort;
 using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.MiniGames.Clinical.NoseCleaning;
 using WardRound.MiniGames.Clinical.XRay;
 using WardRound.MiniGames.Clinical.NoseSwab;
 using WardRound.MiniGames.Examination.Breath;
@@ -51,6 +52,7 @@ public static class LevelList
         MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
         MiniGameEntry.Of(UrineScene.Build, new UrinePlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
+        MiniGameEntry.Of(NoseCleaningScene.Build, new NoseCleaningPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>
