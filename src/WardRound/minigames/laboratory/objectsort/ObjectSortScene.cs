@@ -148,8 +148,10 @@ public static class ObjectSortScene
 
     private static void BuildCamera(Transform parent, MiniGameObjectSort game)
     {
-        var cam = Node(parent, "camSort", new Vector3(0, 3.25f, -1.85f));
-        cam.Transform.LookAt(new Vector3(0, TableTop, 0.1f));
+        // Close enough that a lifted item, which moves a unit per screen width of drag, keeps up
+        // with the finger on the screen.
+        var cam = Node(parent, "camSort", new Vector3(0, 3.0f, -1.5f));
+        cam.Transform.LookAt(new Vector3(0, TableTop, 0.12f));
         var vcam = cam.AddComponent<VirtualCamera>();
         vcam.priority = 20;
         vcam.fieldOfView = 52f;
