@@ -136,7 +136,11 @@ public static class ObjectSortScene
         // The drop point hangs over the basket's middle at the height a lifted item is carried at.
         var drop = Node(basket, "transDrop", new Vector3(0, (MiniGameObjectSort.LiftHeight - TableTop) / BasketScale, 0));
         game.transDrop = drop.Transform;
-        Sprite(basket, "DropMark", Pictures.Circle, new Vector2(0.5f, 0.5f), new Vector3(0, 0.06f, 0), new Vector3(90, 0, 0))
+        // The target: a disc of the drop radius hovering over the basket a little under the carried
+        // items, so that an item held over it (and let go) is within reach of the drop point
+        // whatever the camera's slant.
+        float mark = 2 * MiniGameObjectSort.DropRadius / BasketScale;
+        Sprite(basket, "DropMark", Pictures.Circle, new Vector2(mark, mark), drop.Transform.LocalPosition - new Vector3(0, 0.04f / BasketScale, 0), new Vector3(90, 0, 0))
             .color = Palette.UiGreen.WithAlpha(0.45f);
 
         game.transBasketStart = Node(parent, "transBasketStart", BasketIdle + new Vector3(2.0f, 0, 0)).Transform;
@@ -148,8 +152,10 @@ public static class ObjectSortScene
 
     private static void BuildCamera(Transform parent, MiniGameObjectSort game)
     {
-        var cam = Node(parent, "camSort", new Vector3(0, 3.25f, -1.85f));
-        cam.Transform.LookAt(new Vector3(0, TableTop, 0.1f));
+        // Close enough that a lifted item, which moves a unit per screen width of drag, keeps up
+        // with the finger on the screen.
+        var cam = Node(parent, "camSort", new Vector3(0, 3.3f, -0.8f));
+        cam.Transform.LookAt(new Vector3(0, TableTop, 0.08f));
         var vcam = cam.AddComponent<VirtualCamera>();
         vcam.priority = 20;
         vcam.fieldOfView = 52f;
