@@ -6,6 +6,7 @@ using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Laboratory.Endoscopy;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
+using WardRound.MiniGames.Wheelchair.Drive;
 using WardRound.Reception;
 
 namespace WardRound.Game;
@@ -25,6 +26,7 @@ public static class LevelList
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
         MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
+        MiniGameEntry.Of(WheelChairScene.Build, new WheelChairPlayer()),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -281,6 +281,12 @@ public sealed class ReceptionVIP : Component
         if (ins is null) return;
         if (ins.rectHeader is not null) ins.rectHeader.AnchoredPosition = new Vector2(0, -415);
         if (ins.rectBaloon is not null) ins.rectBaloon.AnchoredPosition = new Vector2(-275, 500);
+        // A test that showed a header of its own before must not leave it for the next one.
+        if (ins.imageVIPHeader is { } header)
+        {
+            header.picture = ReceptionPictures.HeaderBanner;
+            header.RectTransform.SizeDelta = ReceptionInterface.HeaderBannerSize;
+        }
     }
 
     public void ButtonPlayClick() => StartFlow(FlowPlay());
