@@ -106,7 +106,9 @@ public sealed class SaveFolderTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal(0, game.ExitCode);
             Assert.Equal(10, SavedLevel(dir));
             AllLinesAreJson(dir);
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => l.Contains("\"10001\"", StringComparison.Ordinal));
+            // The tenth level's success is there, whatever its mini-game (its id is 10000 plus its stage count).
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)),
+                l => l.Contains("\"level_succeeded\"", StringComparison.Ordinal) && System.Text.RegularExpressions.Regex.IsMatch(l, "\"id\": \"10\\d{3}\""));
         }
         finally
         {
