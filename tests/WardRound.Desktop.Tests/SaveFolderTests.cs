@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using WardRound.Platform.Services;
 
 namespace WardRound.Desktop.Tests;
@@ -106,9 +107,8 @@ public sealed class SaveFolderTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal(0, game.ExitCode);
             Assert.Equal(10, SavedLevel(dir));
             AllLinesAreJson(dir);
-            // The tenth level's success is there, whatever its mini-game (its id is 10000 plus its stage count).
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)),
-                l => l.Contains("\"level_succeeded\"", StringComparison.Ordinal) && System.Text.RegularExpressions.Regex.IsMatch(l, "\"id\": \"10\\d{3}\""));
+            // The tenth level's finish is there, whichever stage it ends on (a game without stages ends on "10000").
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => Regex.IsMatch(l, "\"level_succeeded\", \"id\": \"100\\d\\d\""));
         }
         finally
         {

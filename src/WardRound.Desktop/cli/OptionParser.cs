@@ -36,6 +36,10 @@ public static class OptionParser
         new("--autoplay", null, "the game plays itself through the pointer (a demo; fast with --headless)", (o, _) => o.Autoplay = true),
         new("--levels", "N", "with --autoplay: stop after N finished levels", (o, v) => o.Levels = Int("--levels", v, 1, int.MaxValue)),
         new("--screenshot-each-level", "DIR", "with --autoplay: save a screenshot of each level's success panel into DIR", (o, v) => o.ScreenshotEachLevel = NonEmpty("--screenshot-each-level", v)),
+        new("--record", "FILE", "write a recording of this session into FILE, to be played again with --replay", (o, v) => o.Record = NonEmpty("--record", v)),
+        new("--replay", "FILE", "play a recording again (in the window at its pace, or with --headless as fast as possible) and check it ends with the same save and analytics", (o, v) => o.Replay = NonEmpty("--replay", v)),
+        new("--stats", null, "print play statistics (mini-games and ads) from the analytics file of the data folder", (o, _) => o.Stats = true),
+        new("--json", null, "with --stats: print them as one JSON document", (o, _) => o.Json = true),
         new("--help", null, "print this help", (o, _) => o.Help = true),
     ];
 
@@ -78,7 +82,26 @@ public static class OptionParser
         if (!o.Autoplay && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs --autoplay");
         if (o.Headless && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs a window; it cannot be used with --headless");
         if (o.NoSave && o.Reset) throw new UsageException("--reset clears the save, which --no-save never writes; use one of them");
+        CheckSessionOptions(o, seen);
         return o;
+    }
+
+    /// <summary>Options that make no sense beside a replay (it plays the recording's own session) or the statistics (they only read a file).</summary>
+    private static void CheckSessionOptions(DesktopOptions o, HashSet<string> seen)
+    {
+        if (o.Json && !o.Stats) throw new UsageException("--json is the format of --stats; add --stats");
+        if (o.Stats && seen.FirstOrDefault(n => n is not ("--stats" or "--json" or "--data-dir" or "--help")) is { } withStats)
+            throw new UsageException($"--stats only reads the analytics file of the data folder; it cannot be used with {withStats}");
+        if (o.Replay is not null)
+        {
+            string[] recorded = ["--record", "--autoplay", "--levels", "--screenshot-each-level", "--seed", "--ads", "--consent", "--ab", "--only",
+                "--debug-panel", "--reset", "--no-save", "--scene", "--bench"];
+            if (recorded.FirstOrDefault(seen.Contains) is { } clash)
+                throw new UsageException($"--replay plays the recorded session with its own seed, options and save; it cannot be used with {clash}");
+        }
+        if (o.Record is not null && o.Bench) throw new UsageException("--record records the game; it cannot be used with --bench");
+        if (o.Record is not null && seen.Contains("--scene") && !string.Equals(o.Scene, "game", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--record records the game; it cannot be used with --scene {o.Scene}");
     }
 
     /// <summary>"--name", "-h" or "-x", but not a negative number such as "-7".</summary>

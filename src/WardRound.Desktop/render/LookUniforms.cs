@@ -24,6 +24,9 @@ internal sealed class LookUniforms
     public static readonly Color DefaultScan = Color.Hex("#10283A");
     public static readonly Color DefaultWave = Color.Hex("#5CF2B0");
 
+    /// <summary>The frequency a wave shows when its material sets none (the hearing test's reference tone).</summary>
+    public const float ReferenceWave = 12.58f;
+
     public void Refresh(Material m)
     {
         if (m.Version == Version) return;
@@ -49,8 +52,8 @@ internal sealed class LookUniforms
                 Speed = manual != 0 ? manual : m.GetFloat(Material.Speed, 0.5f);
                 break;
             case MaterialLook.Waves:
-                Params.X = m.GetFloat(Material.Wave1, 1f);
-                Params.Y = m.GetFloat(Material.Wave2, 1f);
+                Params.X = m.GetFloat(Material.Wave1, ReferenceWave);
+                Params.Y = m.GetFloat(Material.Wave2, ReferenceWave);
                 break;
             case MaterialLook.Blur:
                 Params.X = MathF.Max(0, m.GetFloat(Material.Size));

@@ -3,6 +3,11 @@ using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Clinical.XRay;
 using WardRound.MiniGames.Examination.Breath;
+using WardRound.MiniGames.Examination.Eye;
+using WardRound.MiniGames.Examination.Hearing;
+using WardRound.MiniGames.Examination.Microscope;
+using WardRound.MiniGames.Laboratory.Paternity;
+using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.Endoscopy;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
@@ -24,6 +29,11 @@ public static class LevelList
         MiniGameEntry.Of(BreathScene.Build, new BreathTestPlayer()),
         MiniGameEntry.Of(EkgScene.Build, new EkgPlayer(), vip: true),
         MiniGameEntry.Of(TubeSortScene.Build, new TubeSortPlayer()),
+        MiniGameEntry.Of(HearingScene.Build, new HearingTestPlayer()),
+        MiniGameEntry.Of(EyeScene.Build, new EyeTestPlayer()),
+        MiniGameEntry.Of(MicroscopeScene.Build, new MicroscopePlayer()),
+        MiniGameEntry.Of(ParentialScene.Build, new ParentialPlayer()),
+        MiniGameEntry.Of(SuspectScene.Build, new SuspectPlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
         MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
         MiniGameEntry.Of(WheelChairScene.Build, new WheelChairPlayer()),

@@ -38,16 +38,13 @@ public static class ReceptionInterface
         BuildHowToPlay(c, reception, controls);
     }
 
-    /// <summary>The reception's own header picture's size (a test may show another one for a while).</summary>
-    public static readonly Vector2 HeaderBannerSize = new(880, 176);
-
     private static void BuildHeader(Transform c, ReceptionVIP reception)
     {
         // Pivot at its bottom edge: the header grows upwards from where the reception puts it.
         var header = Node(c, "Header", Top, new Vector2(0, -415), new Vector2(880, 270));
         header.Place(Top, new Vector2(0, -415), new Vector2(880, 270), new Vector2(0.5f, 0));
         reception.rectHeader = header;
-        reception.imageVIPHeader = Image(header.Transform, "HeaderBanner", ReceptionPictures.HeaderBanner, Top, new Vector2(0, -88), HeaderBannerSize);
+        reception.imageVIPHeader = Image(header.Transform, "HeaderBanner", ReceptionPictures.HeaderBanner, Top, new Vector2(0, -88), new Vector2(880, 176));
 
         var day = Panel(header.Transform, "DayCard", Bottom, new Vector2(0, 55), new Vector2(580, 116));
         day.raycastTarget = false;

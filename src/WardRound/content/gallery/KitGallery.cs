@@ -61,6 +61,11 @@ public static class KitGallery
         ("TUBES & VIALS", t => TubesAndVials(t), 3.5f),
         ("FLASK", t => Props.FlaskBurner(t).Root, 2.4f),
         ("ANALYSER", t => Props.Analyser(t).Root, 2f),
+        ("SCAN SCREEN", t => Props.ScanScreen(t).Root, 2.2f),
+        ("TWEEZERS", t => { var g = Node(t, "Tweezers"); Props.SamplingStick(g.Transform).Root.Transform.LocalPosition = new(-0.1f, 0, 0); Props.SamplingStick(g.Transform, Materials.PlasticOrange).Root.Transform.LocalPosition = new(0.1f, 0, 0); return g; }, 2.6f),
+        ("HAIR SAMPLE", t => Props.HairSample(t, Palette.Hairs[1]).Root, 6f),
+        ("SWABS", t => { var g = Node(t, "Swabs"); Props.SwabStick(g.Transform).Root.Transform.LocalPosition = new(-0.06f, 0, 0); Props.SwabStick(g.Transform, Materials.PlasticRed).Root.Transform.LocalPosition = new(0.06f, 0, 0); return g; }, 3f),
+        ("BLOOD SAMPLE", t => Props.BloodSampleHandle(t).Root, 3.5f),
         ("MONITOR", t => Props.MonitorStand(t).Root, 1f),
         ("PRINTER", t => Props.Printer(t).Root, 2.2f),
         ("MICROSCOPE", t => Props.Microscope(t).Root, 2.6f),
@@ -76,6 +81,12 @@ public static class KitGallery
         ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
         ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
         ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
+        ("HEADPHONE", t => Props.Headphone(t).Root, 3f),
+        ("LENS DEVICE", t => { var d = Props.LensDevice(t); d.Root.Transform.LocalPosition = new(0, 0.35f, 0); d.AimLeft.SetActive(true); d.GlassLeft.LocalPosition += new Vector3(-0.05f, 0, 0); return d.Root; }, 2.6f),
+        ("LENS DOCK", t => { var d = Props.LensDock(t); d.Transform.LocalPosition = new(0, 0.3f, 0); return d; }, 2.6f),
+        ("MAGNIFIED VIEW", t => MagnifiedSample(t), 1.2f),
+        ("MICROBES", t => Microbes(t), 2.2f),
+        ("SUCTION PIPE", t => { var p = Props.SuctionPipe(t); p.Flash.Enabled = true; p.Flash.Material.Color = Palette.PlasticGreen.WithAlpha(0.6f); return p.Root; }, 0.6f),
         ("X-RAY GANTRY", t => Props.XRayGantry(t).Root, 0.55f),
         ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(14f); return g; }, 1f),
         ("ENDOSCOPE", t => { var g = Node(t, "Endoscope"); var p = Props.EndoscopeProbe(g.Transform); p.Root.Transform.LocalPosition = new(0, 0.35f, 0.5f); p.Root.Transform.LocalScale = new Vector3(3f); Props.SampleGrowth(g.Transform).Transform.LocalPosition = new(0.45f, 0.3f, 0); return g; }, 1f),
@@ -312,6 +323,27 @@ public static class KitGallery
                 build(holder.Transform);
             }
         }
+    }
+
+    /// <summary>The magnified view stood up on its shelf, without the dark surround that fills a screen around it.</summary>
+    private static SceneObject MagnifiedSample(Transform parent)
+    {
+        var v = Props.MagnifiedView(parent, Platform.Physics.Layers.IgnoreRaycast, 0.45f);
+        v.Root.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        v.Root.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
+        v.Root.Transform.Find("Surround")?.SceneObject.SetActive(false);
+        Props.Microbe(v.Surface, Palette.PlasticGreen).Root.Transform.LocalPosition = new Vector3(-0.1f, v.ToolHeight, 0.05f);
+        Props.Microbe(v.Surface, Palette.PlasticRed, spiky: true, phase: 0.5f).Root.Transform.LocalPosition = new Vector3(0.15f, v.ToolHeight, -0.1f);
+        return v.Root;
+    }
+
+    private static SceneObject Microbes(Transform parent)
+    {
+        var g = Node(parent, "Microbes");
+        var colors = new[] { Palette.PlasticGreen, Palette.PlasticRed, Palette.PlasticBlue, Palette.PlasticPurple };
+        for (int i = 0; i < colors.Length; i++)
+            Props.Microbe(g.Transform, colors[i], spiky: i % 2 == 1, phase: i * 0.25f).Root.Transform.LocalPosition = new Vector3(-0.3f + i * 0.2f, 0.15f, 0);
+        return g;
     }
 
     private static void FillRack(RackParts rack)

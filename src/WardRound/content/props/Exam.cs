@@ -227,8 +227,8 @@ public static partial class Props
             var m = Materials.Own(name, Palette.ScreenDark, MaterialLook.Waves, 0.8f);
             m.SetColor(Material.ScanColor, Palette.ScreenDark);
             m.SetColor(Material.WaveColor, wave);
-            m.SetFloat(Material.Wave1, 0.5f);
-            m.SetFloat(Material.Wave2, 0.5f);
+            m.SetFloat(Material.Wave1, 12.58f);
+            m.SetFloat(Material.Wave2, 12.58f);
             return Part(panel.Transform, name, Mesh.Box(0.8f, 0.18f, 0.005f), m, new Vector3(0, y, 0.025f)).Renderer();
         }
         var waveMid = Wave("WaveMid", 0.0f, Palette.ScreenGlow);

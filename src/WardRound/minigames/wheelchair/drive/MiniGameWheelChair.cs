@@ -52,13 +52,9 @@ public sealed class MiniGameWheelChair : MiniGame
         StartFlow(FlowFinish());
     }
 
-    /// <summary>The reception shows the drive's own header picture, at the picture's size.</summary>
-    public override void OverrideReceptionUI()
-    {
-        if (ReceptionVIP.ins?.imageVIPHeader is not { } header || spriteVIPHeader is null) return;
-        header.picture = spriteVIPHeader;
-        header.SetNativeSize();
-    }
+    /// <summary>The reception shows the drive's own header picture, at the picture's size; the header and the balloon stay where they are.</summary>
+    public override void OverrideReceptionUI() =>
+        ReceptionVIP.OverrideReceptionUI(spriteVIPHeader, ReceptionVIP.HeaderPosition, ReceptionVIP.BalloonPosition);
 
     /// <summary>True when <paramref name="animator"/> has a parameter named <paramref name="paramName"/>.</summary>
     public static bool HasParameter(string paramName, Animator? animator) => Animator.HasParameter(paramName, animator);

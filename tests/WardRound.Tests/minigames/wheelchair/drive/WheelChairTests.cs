@@ -194,7 +194,7 @@ public sealed class WheelChairLevelTests
         Assert.Equal(new Vector2(Pictures.BannerWheelchair.Width, Pictures.BannerWheelchair.Height), header.RectTransform.SizeDelta);
         ReceptionVIP.ResetReceptionUI();
         Assert.Equal(ReceptionPictures.HeaderBanner, header.picture);
-        Assert.Equal(ReceptionInterface.HeaderBannerSize, header.RectTransform.SizeDelta);
+        Assert.Equal(new Vector2(880, 176), header.RectTransform.SizeDelta); // the reception's own banner
 
         level.PlayToSuccessPanel(timeout: 90f);
         Assert.True(level.Refs.uiManager.panelSuccess!.ActiveSelf);
