@@ -116,9 +116,11 @@ public sealed class MiniGameWheelChair : MiniGame
 
     private IEnumerator<Wait> FlowFinish()
     {
+        // One wait for every poll: a drive that only rolls along allocates nothing.
+        var poll = Wait.ForSeconds(FinishPoll);
         while (speed > 0f)
         {
-            yield return Wait.ForSeconds(FinishPoll);
+            yield return poll;
             if (speedInput < ReleasedInput && IsAtSpot())
             {
                 speed = 0f;
