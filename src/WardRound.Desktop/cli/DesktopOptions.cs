@@ -81,4 +81,7 @@ public sealed class DesktopOptions
 
     /// <summary>With <see cref="Stats"/>: one JSON document instead of tables.</summary>
     public bool Json { get; set; }
+
+    /// <summary>The window's quality: "high" (4× multisampling) or "low"; null keeps the choice found on the first start.</summary>
+    public string? Quality { get; set; }
 }

@@ -27,7 +27,8 @@ public static class OptionParser
         new("--screenshot", "FILE", "save the last frame as PNG before quitting", (o, v) => o.Screenshot = Png("--screenshot", v)),
         new("--headless", null, "no window: run the same loop at a fixed 1/60 s step as fast as possible", (o, _) => o.Headless = true),
         new("--seed", "N", "seed of the game's random numbers", (o, v) => o.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
-        new("--bench", null, "measure the gallery's frame rate against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
+        new("--quality", "MODE", "edge smoothing in the window: high (4x multisampling) or low (none); by default chosen once from the graphics", (o, v) => o.Quality = QualityOf(v)),
+        new("--bench", null, "measure the gallery's frame rate (or, with --only TYPE, that mini-game's level while it is played) against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
         new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
@@ -124,7 +125,7 @@ public static class OptionParser
             sb.AppendLine();
             AppendWrapped(sb, "scenes: ", string.Join(", ", SceneCatalog.Names.Order(StringComparer.Ordinal)));
             sb.AppendLine();
-            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder");
+            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder, F3 performance overlay");
             sb.AppendLine();
             sb.AppendLine("exit codes: 0 done, 1 could not run, 2 a mistake on the command line or an unusable --data-dir,");
             sb.AppendLine($"            {DesktopApp.ExitFolderInUse} the data folder is in use by another copy of the game (see --no-save)");
@@ -159,6 +160,8 @@ public static class OptionParser
             throw new UsageException(max == int.MaxValue ? $"{name} must be at least {min}, got {n}" : $"{name} must be between {min} and {max}, got {n}");
         return n;
     }
+
+    private static string QualityOf(string v) => v.ToLowerInvariant() is "high" or "low" ? v.ToLowerInvariant() : throw new UsageException($"--quality expects high or low, got '{v}'");
 
     private static AdMode AdModeOf(string v) => v.ToLowerInvariant() switch
     {

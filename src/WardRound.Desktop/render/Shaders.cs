@@ -109,7 +109,7 @@ internal static class Shaders
             }
             if (look == MONITOR)
             {
-                // A dark screen with a bright trace sweeping along at _Speed (or _ManualSpeed when set).
+                // A dark screen with a bright trace sweeping along (by _Speed, scrolled further by _ManualSpeed).
                 float x = fract(uv.x * 2.0 - params.x);
                 float d = (0.5 - uv.y) - beat(x) * 0.7;
                 vec2 g = fract(uv * vec2(16.0, 9.0));

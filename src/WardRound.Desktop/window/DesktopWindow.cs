@@ -21,6 +21,8 @@ public sealed class DesktopWindow
     private readonly DesktopOptions options;
     private readonly string? dataDir;
     private readonly WindowPointer pointer = new();
+    private readonly Ui.PerfOverlay overlay = new();
+    private Ui.RaylibOverlayPainter? overlayPainter;
     private volatile bool quitRequested;
 
     public DesktopWindow(DesktopOptions options, string? dataDir)
@@ -31,6 +33,21 @@ public sealed class DesktopWindow
 
     /// <summary>The pointer source to give the host before the window opens.</summary>
     public WindowPointer Pointer => pointer;
+
+    /// <summary>The quality the window opened with.</summary>
+    public Quality Quality { get; private set; }
+
+    /// <summary>The first start: the renderer's name decides the quality kept for the next starts.</summary>
+    private void ChooseQuality()
+    {
+        if (DisplayQuality.RendererName() is not { } renderer) return;
+        if (DisplayQuality.IsSoftware(renderer))
+        {
+            DisplayQuality.Store(dataDir, Quality.Low, $"software rendering ({renderer}): no multisampling; --quality high forces it");
+            Log.Info($"display: software rendering ({renderer}): low quality, without edge smoothing (--quality high forces it)");
+        }
+        else DisplayQuality.Store(dataDir, Quality.High, $"graphics card ({renderer}): 4x multisampling from the next start");
+    }
 
     /// <summary>Asks the loop to finish the frame and close (Ctrl+C, SIGTERM).</summary>
     public void RequestQuit() => quitRequested = true;
@@ -51,7 +68,10 @@ public sealed class DesktopWindow
     public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null, ISessionTap? tap = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var forced = DisplayQuality.Parse(options.Quality);
+        var stored = forced is null ? DisplayQuality.Stored(dataDir) : null;
+        Quality = forced ?? stored ?? Quality.Low;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Quality == Quality.High ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -60,6 +80,7 @@ public sealed class DesktopWindow
         }
         try
         {
+            if (forced is null && stored is null) ChooseQuality();
             RaylibCapture.SendNowhere();
             pointer.Open();
             Raylib.SetWindowMinSize(1, 1);
@@ -98,7 +119,7 @@ public sealed class DesktopWindow
             float dt = (float)(now - last);
             last = now;
 
-            HandleKeys(host, tap, out bool screenshotKey);
+            HandleKeys(host, tap, overlay, out bool screenshotKey);
             int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
             int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
             var area = Raylib.IsWindowMinimized() ? default : GameArea.Fit(renderW, renderH);
@@ -113,7 +134,10 @@ public sealed class DesktopWindow
 
             autoplay?.BeforeFrame(host);
             if (tap is not null) dt = tap.BeforeFrame(host, dt);
+            overlay.FrameStarted();
             host.BeginFrame(dt);
+            overlay.UpdateDone();
+            renderer.Probe = overlay.Visible ? overlay : null;
             frames++;
             sound.Update(audio);
             var levelShot = autoplay?.ScreenshotThisFrame(host);
@@ -121,6 +145,7 @@ public sealed class DesktopWindow
             Raylib.BeginDrawing();
             renderer.Draw(host, area, renderW, renderH);
             if (replay is not null) ReplayCursor.Draw(host.LastSample, area);
+            if (overlay.Visible && !area.IsEmpty) overlay.Draw(overlayPainter ??= new Ui.RaylibOverlayPainter(renderer.Text.Font), area.X, area.Y, Math.Max(1, area.Height / 960));
             bool saved = true;
             if (!area.IsEmpty)
             {
@@ -138,6 +163,7 @@ public sealed class DesktopWindow
                 saved = false;
             }
             Raylib.EndDrawing();
+            overlay.FrameDrawn(renderer.Scene.LastDrawCount, renderer.Scene.LastTriangleCount, renderer.Scene.LastCulledCount);
             host.EndFrame();
             bool tapGoesOn = tap?.AfterFrame(host) ?? true;
             if (lastFrame) return saved ? 0 : 1;
@@ -170,7 +196,7 @@ public sealed class DesktopWindow
     /// The keys pressed since the last frame, read from raylib's queue of presses rather than the
     /// per-frame key state, so a key pressed and let go between two frames still counts.
     /// </summary>
-    private static void HandleKeys(GameHost host, ISessionTap? tap, out bool screenshot)
+    private static void HandleKeys(GameHost host, ISessionTap? tap, Ui.PerfOverlay overlay, out bool screenshot)
     {
         screenshot = false;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -184,6 +210,9 @@ public sealed class DesktopWindow
                     break;
                 case KeyboardKey.F12:
                     screenshot = true;
+                    break;
+                case KeyboardKey.F3:
+                    overlay.Toggle();
                     break;
                 // A replay plays the recorded keys only.
                 default:

@@ -1,7 +1,9 @@
 using WardRound.Autoplay;
 using WardRound.Core;
+using WardRound.MiniGames.Clinical.Effort;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Clinical.XRay;
+using WardRound.MiniGames.Clinical.NoseSwab;
 using WardRound.MiniGames.Examination.Breath;
 using WardRound.MiniGames.Examination.Eye;
 using WardRound.MiniGames.Examination.Hearing;
@@ -9,6 +11,9 @@ using WardRound.MiniGames.Examination.Microscope;
 using WardRound.MiniGames.Laboratory.Paternity;
 using WardRound.MiniGames.Laboratory.Suspect;
 using WardRound.MiniGames.Laboratory.Endoscopy;
+using WardRound.MiniGames.Examination.Height;
+using WardRound.MiniGames.Examination.Weight;
+using WardRound.MiniGames.Examination.Reflex;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
 using WardRound.MiniGames.Wheelchair.Drive;
@@ -36,6 +41,11 @@ public static class LevelList
         MiniGameEntry.Of(SuspectScene.Build, new SuspectPlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
         MiniGameEntry.Of(EndoscopyScene.Build, new EndoscopyPlayer()),
+        MiniGameEntry.Of(HeightScene.Build, new HeightMeasurementPlayer()),
+        MiniGameEntry.Of(WeightScene.Build, new WeightMeasurementPlayer()),
+        MiniGameEntry.Of(ReflexScene.Build, new ReflexPlayer()),
+        MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
+        MiniGameEntry.Of(NoseSwabScene.Build, new NoseSwabPlayer()),
         MiniGameEntry.Of(WheelChairScene.Build, new WheelChairPlayer()),
     ];
 

@@ -73,6 +73,9 @@ public static class KitGallery
         ("HEIGHT SCALE", t => Props.HeightScale(t).Root, 0.75f),
         ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
         ("STOOL", t => Props.Stool(t), 1.6f),
+        ("ELECTRODE", t => { var g = Node(t, "Electrodes"); var a = Node(g.Transform, "Hook", new(-0.12f, 0.2f, 0)); var e = Props.Electrode(g.Transform, Palette.UiRed); e.Root.Transform.LocalPosition = new(0.06f, 0.06f, 0); e.Root.Transform.LocalEulerAngles = new(0, 160, 0); Props.Cable(g.Transform, "Lead", a.Transform, e.Snap, Palette.UiRed, 0.3f, 12, 0.004f); return g; }, 5f),
+        ("EMOJI", t => { var g = Node(t, "Emoji"); Props.WorldEmoji(g.Transform, true).Transform.LocalPosition = new(-0.55f, 0.9f, 0); Props.WorldEmoji(g.Transform, false).Transform.LocalPosition = new(0.55f, 0.9f, 0); g.Transform.LocalScale = new(0.5f); return g; }, 1.2f),
+        ("REFLEX HAMMER", t => { var h = Props.ReflexHammer(t).Root; h.Transform.LocalPosition = new(0, 0.5f, 0); h.Transform.LocalEulerAngles = new(0, 0, -40); return h; }, 2.6f),
         ("BED", t => Props.Bed(t).Root, 0.7f),
         ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),
         ("X-RAY", t => Props.XRayScanner(t).Root, 0.55f),
@@ -91,6 +94,11 @@ public static class KitGallery
         ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(14f); return g; }, 1f),
         ("ENDOSCOPE", t => { var g = Node(t, "Endoscope"); var p = Props.EndoscopeProbe(g.Transform); p.Root.Transform.LocalPosition = new(0, 0.35f, 0.5f); p.Root.Transform.LocalScale = new Vector3(3f); Props.SampleGrowth(g.Transform).Transform.LocalPosition = new(0.45f, 0.3f, 0); return g; }, 1f),
         ("PASSAGE", t => { var g = Node(t, "PassageItem", new Vector3(0, 0.4f, 0)); var path = Node(g.Transform, "Path").AddComponent<WardRound.Platform.Cameras.SmoothPath>(); path.waypoints.AddRange([new(0, 0, -1.2f), new(0.3f, 0.1f, 0), new(0, 0.2f, 1.2f)]); Props.BodyPassage(g.Transform, path, 0.35f); return g; }, 1f),
+        ("KEYPAD", t => { var k = Props.Keypad(t); k.Display.text = "735"; string[] d = { "7", "3", "5" }; for (int i = 0; i < k.Labels.Length; i++) k.Labels[i].text = d[i]; k.Root.Transform.LocalPosition = new(0, 0.4f, 0); return k.Root; }, 3f),
+        ("POSTURE GUIDE", t => { var p = Characters.Patient(t, PatientLooks.Office); p.Transform.LocalEulerAngles = new(0, -70, 0); Props.PostureGuide(p, 1f); return p.SceneObject; }, 0.8f),
+        ("NOSE", t => NoseWithDirt(t), 12f),
+        ("SWAB & TUBE", t => SwabAndTube(t), 8f),
+        ("ANALYSER BARS", t => { var a = Props.Analyser(t); var bars = Props.AnalyserBars(a, 4); for (int i = 0; i < bars.Length; i++) bars[i].FillAmount = 0.35f + 0.15f * i; return a.Root; }, 2f),
         ("DRIVE SPOT", t => Props.DriveSpot(t, 1.4f).Root, 1f),
         ("BUMPER & ARROW", t => { var g = Node(t, "BumperAndArrow"); Props.Bumper(g.Transform).Transform.LocalPosition = new(-0.35f, 0, 0); var a = Props.DirectionArrow(g.Transform, 0.3f); a.Transform.LocalPosition = new(0.4f, 0, -0.2f); return g; }, 1.3f),
     ];
@@ -343,6 +351,29 @@ public static class KitGallery
         var colors = new[] { Palette.PlasticGreen, Palette.PlasticRed, Palette.PlasticBlue, Palette.PlasticPurple };
         for (int i = 0; i < colors.Length; i++)
             Props.Microbe(g.Transform, colors[i], spiky: i % 2 == 1, phase: i * 0.25f).Root.Transform.LocalPosition = new Vector3(-0.3f + i * 0.2f, 0.15f, 0);
+        return g;
+    }
+
+    /// <summary>A nose at life size with dirt in one nostril (the gallery shows it twelve times larger).</summary>
+    private static SceneObject NoseWithDirt(Transform parent)
+    {
+        var nose = Props.Nose(parent, Palette.Skins[1]);
+        nose.Root.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        nose.Root.Transform.LocalEulerAngles = new Vector3(-30, 0, 0);
+        for (int i = 0; i < 3; i++)
+            Props.NoseDirt(nose.NostrilRight, i).Transform.LocalPosition = new Vector3(-0.004f + i * 0.004f, -0.003f, 0);
+        return nose.Root;
+    }
+
+    /// <summary>A swab, a fine swab and a sample tube with its cap, life size.</summary>
+    private static SceneObject SwabAndTube(Transform parent)
+    {
+        var g = Node(parent, "SwabAndTube");
+        var swab = Props.Swab(g.Transform);
+        swab.Root.Transform.LocalPosition = new Vector3(-0.05f, 0.17f, 0);
+        var fine = Props.Swab(g.Transform, tipWidth: 0.0032f);
+        fine.Root.Transform.LocalPosition = new Vector3(-0.015f, 0.17f, 0);
+        Props.SampleTube(g.Transform).Root.Transform.LocalPosition = new Vector3(0.04f, 0, 0);
         return g;
     }
 

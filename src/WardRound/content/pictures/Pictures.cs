@@ -31,6 +31,7 @@ public static partial class Pictures
                 TileFloor, TileWall, EyeChart, XRayChest, LensView, LensDial, LensSlot, LensPointer,
                 XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
                 JoystickPad, JoystickKnob,
+                GuideUpright, GuideLine,
             });
             return list;
         }

@@ -16,13 +16,17 @@ public sealed record SampleTubeParts(SceneObject Root, Transform Mouth, Transfor
 
 public static partial class Props
 {
-    /// <summary>A life-size sampling swab: a white stick 15 cm long with a cotton tip 6 mm across, the tip at the origin.</summary>
-    public static SwabParts Swab(Transform? parent, float length = 0.15f)
+    /// <summary>
+    /// A life-size sampling swab: a white stick 15 cm long with a cotton tip 6 mm across (or
+    /// <paramref name="tipWidth"/>: a fine swab for inside the nose is about 3 mm), the tip at the origin.
+    /// </summary>
+    public static SwabParts Swab(Transform? parent, float length = 0.15f, float tipWidth = 0.006f)
     {
         var root = new SceneObject("Swab", parent);
         var t = root.Transform;
-        var tip = Part(t, "Cotton", Mesh.Capsule(0.006f, 0.014f), Materials.Solid(Palette.Sheet), new Vector3(0, -0.004f, 0));
-        Part(t, "Stick", Mesh.Cylinder(0.0028f, length), Materials.PlasticWhite, new Vector3(0, -length * 0.5f - 0.008f, 0));
+        float w = Math.Clamp(tipWidth, 0.001f, 0.02f);
+        var tip = Part(t, "Cotton", Mesh.Capsule(w, w * 2.33f), Materials.Solid(Palette.Sheet), new Vector3(0, -w * 0.67f, 0));
+        Part(t, "Stick", Mesh.Cylinder(Math.Min(0.0028f, w * 0.6f), length), Materials.PlasticWhite, new Vector3(0, -length * 0.5f - w * 1.33f, 0));
         Part(t, "Grip", Mesh.Cylinder(0.004f, 0.03f), Materials.PlasticBlue, new Vector3(0, -length + 0.01f, 0));
         return new SwabParts(root, tip.Transform);
     }

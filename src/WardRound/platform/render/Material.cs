@@ -11,7 +11,7 @@ public enum MaterialLook
     Transparent,
     /// <summary>Paper with a printed trace scrolled by "_Offset" (EKG and analyser printouts).</summary>
     PrintedTrace,
-    /// <summary>A monitor trace that moves by "_Speed", or by "_ManualSpeed" when set.</summary>
+    /// <summary>A monitor trace that sweeps by itself at "_Speed" (trace widths per second) and is scrolled further by "_ManualSpeed" (a distance the game sets).</summary>
     MonitorTrace,
     /// <summary>A scanned tone: "_Wave_1" and "_Wave_2" are its two frequencies (equal: one clean wave), in "_WaveColor" over "_ScanColor".</summary>
     Waves,

@@ -144,12 +144,13 @@ public sealed class MiniGameNoseSample : MiniGame
             transStick_0.Transform.Position = Vector3.Lerp(Pos(transStick_0_Out), Pos(transStick_0_In), lerpRatio);
             yield return Wait.EndOfFrame;
         }
+        Host.Service<AudioService>().Play(SoundBank.Click);
         ui?.SetMissionText("");
         tutorial_Swipe_8?.SetActive(false);
         yield return Wait.ForSeconds(0.5f);
 
         Top(camNose_In);
-        yield return Wait.ForSeconds(1f);
+        yield return Wait.ForSeconds(1.2f);
         yield return TryShowInterstitial("stage_pass");
 
         // Collect dirts: the second stick is steered inside the nose; dirt sticks to its tip.
@@ -198,6 +199,7 @@ public sealed class MiniGameNoseSample : MiniGame
             transStick_2.Transform.Position = Vector3.Lerp(Pos(transStick_2_In), Pos(transStick_2_Out), lerpRatio);
             yield return Wait.EndOfFrame;
         }
+        Host.Service<AudioService>().Play(SoundBank.Click);
         ui?.SetMissionText("");
         tutorial_Swipe_8?.SetActive(false);
         yield return Wait.ForSeconds(0.5f);

@@ -103,10 +103,11 @@ public static class NoseSwabScene
         // the swipe in its own space, follows the finger on the screen.
         var rest = Node(nostril, "Stick1Rest", new Vector3(0, -0.003f, 0));
         rest.Transform.LocalRotation = QuaternionUtil.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
-        var stick1 = Props.Swab(rest.Transform);
+        // A fine swab, so that its tip leaves the dirt around it in sight.
+        var stick1 = Props.Swab(rest.Transform, tipWidth: 0.0032f);
         stick1.Root.Name = "transStick_1";
         // Tip into the nose, the stick leaning out towards the bottom of the screen.
-        stick1.Root.Transform.LocalRotation = QuaternionUtil.LookRotation(Vector3.UnitX, new Vector3(0, -0.57f, 0.82f));
+        stick1.Root.Transform.LocalRotation = QuaternionUtil.LookRotation(Vector3.UnitX, new Vector3(0, -0.75f, 0.66f));
         game.transStick_1 = stick1.Root;
         game.pointStick_1 = Node(stick1.Root.Transform, "pointStick_1", new Vector3(0, -0.002f, 0));
         var tipInRest = rest.Transform.InverseTransformPoint(game.pointStick_1.Transform.Position);
@@ -147,8 +148,10 @@ public static class NoseSwabScene
         game.transTube_Parent = holder;
         game.analysisBarImages = Props.AnalyserBars(analyser, 4);
 
+        // A small rack, so the tube's mouth stands clear of its deck.
         var rack = Props.Rack(b, 1, 3);
         rack.Root.Transform.LocalPosition = new Vector3(-0.45f, BenchTop, 0.05f);
+        rack.Root.Transform.LocalScale = new Vector3(0.5f);
         // The tube hangs under a carrier whose origin is the rotor's axis once it is in the analyser.
         var slot = rack.Rows[0][1];
         var carrier = Node(b, "transTube", b.InverseTransformPoint(slot.Position) - new Vector3(TubeOffAxis, 0, 0));
@@ -192,7 +195,7 @@ public static class NoseSwabScene
         // Looking up into the right nostril, square on to the collecting swab's plane.
         var rest = game.transStick_1!.Transform.Parent!;
         // From in front of and below the nostril (its plane's −Y is the face's forward), clear of the lip.
-        var inPos = new Vector3(0, -0.022f, -0.045f);
+        var inPos = new Vector3(0, -0.026f, -0.055f);
         var inCam = Node(rest, "camNose_In", inPos);
         var vIn = inCam.AddComponent<VirtualCamera>();
         vIn.priority = 50;
@@ -211,7 +214,7 @@ public static class NoseSwabScene
         game.camTube = Cam(bench, "camTube", tubeMouth + new Vector3(0.06f, 0.08f, 0.36f), tubeMouth + new Vector3(0.0f, -0.01f, 0), 40f, 0.02f);
         var analyser = game.transTube_Parent!.Transform.Position;
         var a = bench.InverseTransformPoint(analyser);
-        game.camAnalyze = Cam(bench, "camAnalyze", a + new Vector3(0.25f, 0.75f, 1.75f), a + new Vector3(0.2f, -0.05f, 0), 55f, 0.05f);
+        game.camAnalyze = Cam(bench, "camAnalyze", a + new Vector3(0.2f, 0.6f, 1.3f), a + new Vector3(0.15f, -0.05f, 0), 55f, 0.05f);
     }
 
     // ---- interface: the swipe hint ----

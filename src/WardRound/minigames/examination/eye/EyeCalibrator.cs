@@ -1,3 +1,5 @@
+using WardRound.Content;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Render;
 
 namespace WardRound.MiniGames.Examination.Eye;
@@ -29,7 +31,7 @@ public sealed class EyeCalibrator : Component
     [NotCopied] public bool mouseDown;
     [NotCopied] public Vector3 prevMousePos;
 
-    /// <summary>Local units per pixel of horizontal pointer movement.</summary>
+    /// <summary>Local units per reference pixel of horizontal pointer movement (see <see cref="ReferencePointer"/>).</summary>
     public float speed = 0.00002f;
 
     /// <summary>The two ends of the glass's travel along its local x.</summary>
@@ -65,7 +67,12 @@ public sealed class EyeCalibrator : Component
     {
         if (!Activated) return;
         var input = Host.Input;
-        var pointer = new Vector3(input.Position, 0f);
+        if (!ReferencePointer.TryRead(input, out var pointer))
+        {
+            // A minimised window: the drag ends here; a new press starts the next one.
+            mouseDown = false;
+            return;
+        }
         if (input.PressedThisFrame)
         {
             mouseDown = true;
@@ -88,6 +95,7 @@ public sealed class EyeCalibrator : Component
             {
                 if (aimRenderer1 is not null) aimRenderer1.Material.Color = AlignedColor;
                 if (aimRenderer2 is not null) aimRenderer2.Material.Color = AlignedColor;
+                if (!Snapped) Host.Service<AudioService>().Play(SoundBank.Beep);
                 Snapped = true;
             }
         }

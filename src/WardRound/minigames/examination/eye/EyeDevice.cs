@@ -1,3 +1,5 @@
+using WardRound.Content;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Tweening;
 
 namespace WardRound.MiniGames.Examination.Eye;
@@ -22,7 +24,7 @@ public sealed class EyeDevice : Component
     [NotCopied] public bool mouseDown;
     [NotCopied] public Vector3 prevMousePos;
 
-    /// <summary>Local units per pixel of pointer movement.</summary>
+    /// <summary>Local units per reference pixel of pointer movement (see <see cref="ReferencePointer"/>).</summary>
     public float speed = 0.00002f;
 
     /// <summary>Upper and lower bound of the local y position.</summary>
@@ -38,7 +40,12 @@ public sealed class EyeDevice : Component
     {
         if (!Activated) return;
         var input = Host.Input;
-        var pointer = new Vector3(input.Position, 0f);
+        if (!ReferencePointer.TryRead(input, out var pointer))
+        {
+            // A minimised window: the drag ends here; a new press starts the next one.
+            mouseDown = false;
+            return;
+        }
         if (input.PressedThisFrame)
         {
             mouseDown = true;
@@ -68,6 +75,7 @@ public sealed class EyeDevice : Component
         Snapped = true;
         Activated = false;
         mouseDown = false;
+        Host.Service<AudioService>().Play(SoundBank.Click);
         // The glide ends on the docking point as seen from the device's parent, so that a dock that
         // moves with the parent (the patient's head) is met exactly.
         var parent = Transform.Parent;

@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
@@ -18,6 +20,9 @@ namespace WardRound.MiniGames.Examination.Eye;
 /// </summary>
 public sealed class EyeMeasurementDevice : Component
 {
+    /// <summary>The name of a lens's optional symbol image (see <see cref="selectedMark"/>).</summary>
+    public const string MarkName = "Mark";
+
     /// <summary>Within this distance of the correct lens the wheel glides onto it by itself.</summary>
     public const float AutoSnapDistance = 0.01f;
 
@@ -32,6 +37,12 @@ public sealed class EyeMeasurementDevice : Component
 
     /// <summary>Colour of every other lens.</summary>
     public Color unselectedColor = Color.White;
+
+    /// <summary>
+    /// Symbols that go with the colours of a chosen lens (the correct one's and a wrong one's), so
+    /// that the choice reads without telling the colours apart; shown on the lens's "Mark" image.
+    /// </summary>
+    public Picture? selectedMark, selectedCorrectMark;
 
     /// <summary>The chart seen through the device; its own material's "_Size" is the blur.</summary>
     public MeshRenderer? blurRenderer;
@@ -118,15 +129,18 @@ public sealed class EyeMeasurementDevice : Component
         if (n < 2) return;
         int i = (int)MathF.Round(WheelPosition * (n - 1), MidpointRounding.ToEven);
         i = Math.Clamp(i, 0, n - 1);
-        SetEntryColor(selectedIndex, unselectedColor);
+        SetEntryColor(selectedIndex, unselectedColor, null);
         selectedIndex = i;
-        SetEntryColor(i, i == Target ? selectedCorrectColor : selectedColor);
+        if (i == Target) SetEntryColor(i, selectedCorrectColor, selectedCorrectMark);
+        else SetEntryColor(i, selectedColor, selectedMark);
         GlideTo(PositionOf(i), 0.3f);
+        // A lens clicks into place; the correct one beeps.
+        Host.Service<AudioService>().Play(i == Target ? SoundBank.Beep : SoundBank.Click);
         if (i == Target)
         {
             Snapped = true;
             if (scrollRect is not null) scrollRect.Enabled = false;
-            Host.Tweens.Delay(1f, unselectChosen ??= () => SetEntryColor(selectedIndex, unselectedColor)).SetTarget(this);
+            Host.Tweens.Delay(1f, unselectChosen ??= () => SetEntryColor(selectedIndex, unselectedColor, null)).SetTarget(this);
         }
     }
 
@@ -161,11 +175,17 @@ public sealed class EyeMeasurementDevice : Component
         scrollTweener = Host.Tweens.Float(WheelPosition, position, seconds, setPosition ??= v => WheelPosition = v).SetTarget(this);
     }
 
-    private void SetEntryColor(int index, Color color)
+    private void SetEntryColor(int index, Color color, Picture? mark)
     {
         var content = scrollRect?.content;
         if (content is null || (uint)index >= (uint)content.Transform.ChildCount) return;
-        var image = content.Transform.GetChild(index).SceneObject.GetComponent<Image>();
+        var entry = content.Transform.GetChild(index);
+        var image = entry.SceneObject.GetComponent<Image>();
         if (image is not null) image.color = color;
+        if (entry.Find(MarkName)?.SceneObject is { } markObj)
+        {
+            if (mark is not null && markObj.GetComponent<Image>() is { } markImage) markImage.picture = mark;
+            markObj.SetActive(mark is not null);
+        }
     }
 }

@@ -193,6 +193,8 @@ public static class EyeScene
         wheel.unselectedColor = Color.Hex("#F4F7FA");
         wheel.selectedColor = Color.Hex("#FFB347");
         wheel.selectedCorrectColor = Color.Hex("#6BD46B");
+        wheel.selectedMark = Pictures.Cross;
+        wheel.selectedCorrectMark = Pictures.Check;
         game.eyeMeasurementDevice = wheel;
 
         var canvasObj = new SceneObject("MeasurementCanvas", c);
@@ -221,6 +223,9 @@ public static class EyeScene
             number.Number = LensNumbers[i];
             number.text = label;
             label.text = LensNumbers[i];
+            var mark = Image(slot.Transform, EyeMeasurementDevice.MarkName, Pictures.Check, TopRight, new Vector2(-22, -22), new Vector2(64, 64));
+            mark.raycastTarget = false;
+            mark.SceneObject.SetActive(false);
         }
         wheel.scrollRect = scroll;
         Image(panel.Transform, "Pointer", Pictures.LensPointer, Center, new Vector2(0, 4), new Vector2(SlotWidth + 10, 214));

@@ -133,7 +133,9 @@ public static class HearingScene
         // built around the origin, so the room's coordinates are the world's while it is built.
         var head = new Vector3(0f, 1.25f, -1.3f);
         game.cam_1 = Cam(c, "Cam1", new Vector3(0.7f, 2.1f, 4.7f), new Vector3(0f, 1.15f, -1f), 55f);
-        game.cam_2 = Cam(c, "Cam2", new Vector3(0.3f, 1.8f, 2.7f), head + new Vector3(0f, 0.12f, 0f), 44f);
+        // Close enough that the headphone, half a metre over the head, comes down about as far on
+        // the screen as the finger drags it.
+        game.cam_2 = Cam(c, "Cam2", new Vector3(0.25f, 1.85f, 1.05f), head + new Vector3(0f, 0.26f, 0f), 44f);
         // In the door, beside the patient's face once the chair has turned.
         game.cam_3 = Cam(c, "Cam3", new Vector3(0.5f, 1.4f, -0.5f), head + new Vector3(0f, 0.1f, 0f), 50f);
         game.cam_4 = Cam(c, "Cam4", new Vector3(0f, 2.0f, 2.45f), new Vector3(0f, 1.0f, 0.2f), 52f);

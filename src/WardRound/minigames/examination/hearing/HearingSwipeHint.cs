@@ -11,7 +11,7 @@ public sealed class HearingSwipeHint : Component
     public MiniGameHearing? game;
 
     /// <summary>Anchored positions of the downward stroke (over the headphone).</summary>
-    public Vector2 downFrom = new(150f, 420f), downTo = new(150f, -80f);
+    public Vector2 downFrom = new(170f, 330f), downTo = new(170f, -230f);
 
     /// <summary>Anchored positions of the sideways stroke (across the panel).</summary>
     public Vector2 sideFrom = new(-300f, -430f), sideTo = new(300f, -430f);

@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Animation;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Render;
@@ -161,6 +163,7 @@ public sealed class MiniGameHearing : MiniGame
         if (ui is not null) yield return StartFlow(ui.SetBlackScreen(1f, 0f));
 
         transDoor?.TweenLocalRotation(Quaternion.Identity, 2f);
+        if (transDoor is not null) Sound(SoundBank.Whoosh);
         yield return Wait.ForSeconds(1.5f);
 
         cam_2?.MoveToTopOfPrioritySubqueue();
@@ -192,6 +195,7 @@ public sealed class MiniGameHearing : MiniGame
                 headphone.LocalPosition = new Vector3(0f, height, 0f);
                 yield return Wait.Frame;
             }
+            Sound(SoundBank.Pop);
         }
 
         ui?.SetControlTip("");
@@ -214,6 +218,7 @@ public sealed class MiniGameHearing : MiniGame
             yield return Wait.Frame;
             if (blend >= 1f)
             {
+                if (rendererHeadphone is not null) Sound(SoundBank.Click);
                 ui?.SetControlTip("");
                 yield return Wait.ForSeconds(0.5f);
                 break;
@@ -246,6 +251,8 @@ public sealed class MiniGameHearing : MiniGame
         }
     }
 
+    private void Sound(string name) => Host.Service<AudioService>().Play(name);
+
     /// <summary>The two markers follow sideways drags together; each ear's wave shows how far its marker is from the target.</summary>
     private IEnumerator<Wait> FlowAdjustNodes()
     {
@@ -268,8 +275,11 @@ public sealed class MiniGameHearing : MiniGame
             }
             float dL = MathF.Abs(target_L - (nodeLeft?.LocalPosition.Z ?? 0f));
             float dR = MathF.Abs(target_R - (nodeRight?.LocalPosition.Z ?? 0f));
+            bool wasOn = isOn_L || isOn_R;
             isOn_L = dL < OnTargetDistance;
             isOn_R = dR < OnTargetDistance;
+            // The lamps beep as they come on (together, as the markers share one target).
+            if (!wasOn && (isOn_L || isOn_R)) Sound(SoundBank.Beep);
             SetLight(0, isOn_L);
             SetLight(2, isOn_R);
             waveLeft?.Material.SetFloat(Material.Wave2, dL * 60f + ReferenceWave);

@@ -10,8 +10,7 @@ public sealed class NoseSwabLevelTests
     [Fact]
     public void Three_steps_each_with_its_text_and_stage_then_the_success_panel()
     {
-        var entry = WardRound.Game.MiniGameEntry.Of(NoseSwabScene.Build, new NoseSwabPlayer());
-        var level = new LevelRig(entry.Build, entry.Player, seed: 6);
+        var level = LevelRig.Of<MiniGameNoseSample>(seed: 6);
         var texts = new List<string>();
         var ui = level.Refs.uiManager;
         var driver = level.Driver(options: new WardRound.Autoplay.LevelDriverOptions { levels = 1 });

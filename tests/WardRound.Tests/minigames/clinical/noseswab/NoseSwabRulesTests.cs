@@ -146,7 +146,11 @@ public sealed class NoseSwabRulesTests
         bool midSpinDiffers = false;
         bool barsFilled = false;
         rig.Play(new NoseSwabPlayer(), 60f);
+        while (rig.Host.Service<AudioService>().TryTake(out var s)) sounds.Add(s);
         Assert.Empty(game.dirts);
+        // A click as the first stick is in and as the third is in its tube, a pop for each dirt.
+        Assert.Equal(2, sounds.Count(s => s == SoundBank.Click));
+        Assert.Equal(5, sounds.Count(s => s == SoundBank.Pop));
         rig.RunUntil(() =>
         {
             while (rig.Host.Service<AudioService>().TryTake(out var s)) sounds.Add(s);

@@ -3,6 +3,7 @@ using WardRound.Content;
 using WardRound.Core;
 using WardRound.Core.Services;
 using WardRound.MiniGames.Examination.Eye;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
 using WardRound.Tests.MiniGames.Kit;
@@ -40,6 +41,15 @@ public sealed class EyeFixture
     public PlayContext Context => new(Host, RequireGame(), new GameRandom(1));
 
     public Vector2 ToScreen(Vector3 world) => Context.ToScreen(world);
+
+    /// <summary>The sounds asked for since the last call, in order.</summary>
+    public List<string> TakeSounds()
+    {
+        var sounds = new List<string>();
+        var audio = Host.Service<AudioService>();
+        while (audio.TryTake(out var name)) sounds.Add(name);
+        return sounds;
+    }
 
     public List<string> StageEvents() =>
         Analytics.Lines.Where(l => l.Contains("\"level_")).Select(l =>

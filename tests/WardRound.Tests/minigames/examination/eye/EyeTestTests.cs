@@ -62,6 +62,45 @@ public sealed class EyeTestTests
         f.Drag(new Vector2(-500, -500), 20);
         Assert.Equal(docked, t.LocalPosition);
     }
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1440, 2560)]
+    public void The_device_keeps_under_the_finger_on_any_window_size_and_a_window_without_height_moves_nothing(int width, int height)
+    {
+        var f = new EyeFixture();
+        var game = f.RunToDocking();
+        var t = game.eyeDevice!.Transform;
+        f.Pointer.ScreenWidth = width;
+        f.Pointer.ScreenHeight = height;
+        f.Host.RunFrames(2);
+
+        // The same share of the screen moves the device the same way as on the tall reference screen.
+        float k = height / EyeFixture.Height;
+        var start = t.LocalPosition;
+        var before = f.ToScreen(t.Position);
+        f.Drag(new Vector2(100, 120) * k, 20, before);
+        Assert.Equal(start.X + 100 * game.eyeDevice.speed, t.LocalPosition.X, 4);
+        Assert.Equal(start.Y + 120 * game.eyeDevice.speed, t.LocalPosition.Y, 4);
+        var moved = (f.ToScreen(t.Position) - before) / k;
+        Assert.InRange(moved.X, 60f, 140f);
+        Assert.InRange(moved.Y, 80f, 160f);
+
+        // A minimised window ends the drag; nothing moves, and no jump follows when it comes back.
+        var here = t.LocalPosition;
+        f.Pointer.Press(new Vector2(200, 200) * k).MoveTo(new Vector2(260, 260) * k, 5);
+        f.Host.RunFrames(3);
+        f.Pointer.ScreenWidth = 0;
+        f.Pointer.ScreenHeight = 0;
+        f.Host.RunFrames(4);
+        f.Pointer.ScreenWidth = width;
+        f.Pointer.ScreenHeight = height;
+        f.Pointer.MoveTo(new Vector2(600, 600) * k, 5).Release();
+        f.Host.RunUntil(() => f.Pointer.IsIdle, 5f);
+        f.Host.RunFrames(2);
+        var afterBreak = t.LocalPosition;
+        Assert.True(afterBreak.X - here.X < 70 * game.eyeDevice.speed, "the device jumped after the window came back");
+    }
+
 
     [Fact]
     public void Each_glass_aligns_exactly_on_its_mark_from_a_drag_near_it_but_not_from_one_that_jumps_across()
@@ -161,6 +200,10 @@ public sealed class EyeTestTests
 
         // Releasing exactly halfway between two lenses settles on the even one; a wrong lens only colours it.
         var image = (int i) => wheel.scrollRect!.content!.Transform.GetChild(i).SceneObject.GetComponent<WardRound.Platform.Ui.Image>()!;
+        // The chosen lens also carries a symbol, so that the choice reads without its colour.
+        WardRound.Platform.Render.Picture? Mark(int i) =>
+            wheel.scrollRect!.content!.Transform.GetChild(i).Find(EyeMeasurementDevice.MarkName) is { SceneObject.ActiveSelf: true } m
+                ? m.SceneObject.GetComponent<WardRound.Platform.Ui.Image>()!.picture : null;
         wheel.SetTarget(0);
         foreach (var (half, even) in new[] { (2.5f, 2), (3.5f, 4), (5.5f, 6) })
         {
@@ -169,9 +212,11 @@ public sealed class EyeTestTests
             wheel.OnEndDrag();
             Assert.Equal(even, wheel.selectedIndex);
             Assert.Equal(wheel.selectedColor, image(even).color);
+            Assert.Same(wheel.selectedMark, Mark(even));
             Assert.False(wheel.Snapped);
         }
         Assert.Equal(wheel.unselectedColor, image(4).color);
+        Assert.Null(Mark(4));
 
         // The correct lens locks the wheel: drags and releases change nothing until the next eye.
         wheel.scrollTweener?.Kill();
@@ -179,6 +224,8 @@ public sealed class EyeTestTests
         wheel.OnEndDrag();
         Assert.True(wheel.Snapped);
         Assert.Equal(wheel.selectedCorrectColor, image(0).color);
+        Assert.Same(wheel.selectedCorrectMark, Mark(0));
+        Assert.Null(Mark(6));
         Assert.False(wheel.scrollRect!.Enabled);
         f.Host.RunFor(0.4f);
         Assert.Equal(0f, Blur(), 4);
@@ -187,6 +234,7 @@ public sealed class EyeTestTests
         Assert.Equal(0, wheel.selectedIndex);
         f.Host.RunFor(0.7f);
         Assert.Equal(wheel.unselectedColor, image(0).color);
+        Assert.Null(Mark(0));
     }
 
     [Fact]
@@ -222,9 +270,11 @@ public sealed class EyeTestTests
         driver.SuccessPanelShown += r => shown = r;
         var targets = new List<int>();
         var views = new List<VirtualCamera?>();
+        var sounds = new List<string>();
         Assert.True(f.Host.RunUntil(() =>
         {
             driver.Tick();
+            sounds.AddRange(f.TakeSounds());
             if (f.Game?.eyeMeasurementDevice is { Snapped: true } w && (targets.Count == 0 || views[^1] != f.Brain.ActiveVirtualCamera))
             {
                 targets.Add(w.Target);
@@ -237,5 +287,11 @@ public sealed class EyeTestTests
         Assert.Equal(new[] { "started 1001", "succeeded 1001", "started 1002", "succeeded 1002", "started 1003", "succeeded 1003" }, f.StageEvents());
         Assert.Equal(2, targets.Count);
         Assert.True(targets[0] < EyeScene.LensNumbers.Length / 2 && targets[1] > EyeScene.LensNumbers.Length / 2);
+
+        // The dock clicks, each aligned glass beeps once, each lens clicks into place and the correct ones beep.
+        Assert.Equal(new[] { SoundBank.Click, SoundBank.Beep, SoundBank.Beep }, sounds.Take(3));
+        Assert.Equal(4, sounds.Count(s => s == SoundBank.Beep));
+        Assert.Equal(SoundBank.Beep, sounds[^1]);
+        Assert.All(sounds, s => Assert.Contains(s, new[] { SoundBank.Click, SoundBank.Beep }));
     }
 }

@@ -3,6 +3,7 @@ using WardRound.Content;
 using WardRound.Core;
 using WardRound.Core.Services;
 using WardRound.MiniGames.Examination.Hearing;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Input;
 using WardRound.Tests.MiniGames.Kit;
@@ -38,6 +39,15 @@ public sealed class HearingFixture
     public string Mission => Refs.uiManager.textMission!.text;
 
     public Transform Headphone => RequireGame().rendererHeadphone!.Transform;
+
+    /// <summary>The sounds asked for since the last call, in order.</summary>
+    public List<string> TakeSounds()
+    {
+        var sounds = new List<string>();
+        var audio = Host.Service<AudioService>();
+        while (audio.TryTake(out var name)) sounds.Add(name);
+        return sounds;
+    }
 
     public List<string> StageEvents() =>
         Analytics.Lines.Where(l => l.Contains("\"level_")).Select(l =>

@@ -1,4 +1,5 @@
 using WardRound.Autoplay;
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.MiniGames.Examination.Hearing;
 using WardRound.Platform.Render;
@@ -22,6 +23,7 @@ public sealed class HearingTestTests
         Assert.NotSame(game.waveLeft!.Material, game.waveRight!.Material);
 
         f.RunToPlacing();
+        Assert.Equal(new[] { SoundBank.Whoosh }, f.TakeSounds());
         Assert.Equal(game.cam_2, f.Brain.ActiveVirtualCamera);
         Assert.Equal(Quaternion.Identity, game.transDoor!.LocalRotation);
         Assert.Equal(90f, game.transChair!.LocalEulerAngles.Y, 2);
@@ -32,6 +34,7 @@ public sealed class HearingTestTests
         f.Drag(new Vector2(0, -HearingFixture.Height * 0.6f));
         Assert.Equal(0f, f.Headphone.LocalPosition.Y);
         Assert.False(game.tutorial_Swipe_8!.ActiveSelf);
+        Assert.Equal(new[] { SoundBank.Pop }, f.TakeSounds());
 
         Assert.True(f.Host.RunUntil(() => f.StageEvents().Count == 5, 5f));
         Assert.Equal(game.cam_3, f.Brain.ActiveVirtualCamera);
@@ -41,6 +44,8 @@ public sealed class HearingTestTests
         Assert.True(f.Host.RunUntil(() => game.rendererHeadphone.GetBlendShapeWeight(1) >= 100f, 3f, 1 / 25f));
         Assert.InRange(f.Host.Clock.Time - start, 0.96f, 1.08f);
         Assert.Equal(0f, game.rendererHeadphone.GetBlendShapeWeight(0));
+        f.Host.RunFrames(2);
+        Assert.Equal(new[] { SoundBank.Click }, f.TakeSounds());
 
         // The panel comes by a cut, behind the black screen.
         Assert.True(f.Host.RunUntil(() => f.Brain.ActiveVirtualCamera == game.cam_4, 3f));
@@ -119,6 +124,7 @@ public sealed class HearingTestTests
         // Just outside the window: off. Just inside: both lamps, both ears, both waves near the reference.
         float Pixels(float z) => (z - left.LocalPosition.Z) * HearingFixture.Width;
         f.Drag(new Vector2(Pixels(t - side * 0.0205f), 0), 10);
+        f.TakeSounds();
         Assert.False(game.isOn_L || game.isOn_R);
         Assert.True(game.lightOn[1]!.ActiveSelf && game.lightOn[3]!.ActiveSelf);
         Assert.False(game.animatorHuman!.GetBool("Left") || game.animatorHuman.GetBool("Right"));
@@ -130,6 +136,9 @@ public sealed class HearingTestTests
         Assert.True(game.animatorHuman.GetBool("Left") && game.animatorHuman.GetBool("Right"));
         Assert.InRange(Wave2(game.waveLeft!) - MiniGameHearing.ReferenceWave, 1.15f, 1.2f);
         Assert.Equal(Wave2(game.waveLeft!), Wave2(game.waveRight!));
+        // The lamps beep once as they come on, not on every frame they stay lit.
+        f.Host.RunFrames(10);
+        Assert.Equal(new[] { SoundBank.Beep }, f.TakeSounds());
 
         // The once-a-second check finds them, and the success follows a second later.
         float lit = f.Host.Clock.Time;
