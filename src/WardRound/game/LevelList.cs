@@ -20,6 +20,7 @@ using WardRound.MiniGames.Laboratory.Disease;
 using WardRound.MiniGames.Laboratory.ObjectSort;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
+using WardRound.MiniGames.Wheelchair.Drive;
 using WardRound.Reception;
 
 namespace WardRound.Game;
@@ -53,6 +54,7 @@ public static class LevelList
         MiniGameEntry.Of(UrineScene.Build, new UrinePlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
         MiniGameEntry.Of(NoseCleaningScene.Build, new NoseCleaningPlayer()),
+        MiniGameEntry.Of(WheelChairScene.Build, new WheelChairPlayer(), vip: true),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -110,6 +110,8 @@ public static class KitGallery
         ("SEALED TUBE", t => { var g = Props.SealedSampleTube(t, Color.Hex("#B7C94A")); g.Stick.LocalPosition = new Vector3(0, 0.05f, 0); return g.Root; }, 5f),
         ("ANALYSER BARS", t => { var a = Props.Analyser(t); var bars = Props.AnalyserBars(a, 4); for (int i = 0; i < bars.Length; i++) bars[i].FillAmount = 0.35f + 0.15f * i; return a.Root; }, 2f),
         ("DIGITS", t => { var g = Node(t, "Digits"); Part(g.Transform, "Plate", Mesh.Box(0.9f, 0.42f, 0.04f), Materials.ScreenDark, new(0, 0.4f, 0)); Props.SegmentDigits(g.Transform, "73.5", 0.26f, new(0, 0.4f, 0.03f)); return g; }, 1.3f),
+        ("DRIVE SPOT", t => Props.DriveSpot(t, 1.4f).Root, 1f),
+        ("BUMPER & ARROW", t => { var g = Node(t, "BumperAndArrow"); Props.Bumper(g.Transform).Transform.LocalPosition = new(-0.35f, 0, 0); var a = Props.DirectionArrow(g.Transform, 0.3f); a.Transform.LocalPosition = new(0.4f, 0, -0.2f); return g; }, 1.3f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
