@@ -14,10 +14,13 @@ namespace WardRound.Desktop;
 /// <summary>
 /// The program: reads the command line, picks the scene, makes the host with the player's prefs,
 /// and runs it in the window or headless. Exit codes: 0 done, 1 could not run (no display, no
-/// such scene, a failure while running), 2 a mistake on the command line.
+/// such scene, a failure while running), 2 a mistake on the command line or a <c>--data-dir</c> that
+/// cannot be used, <see cref="ExitFolderInUse"/> another copy of the game holds the data folder.
 /// </summary>
 public static class DesktopApp
 {
+    public const int ExitFolderInUse = 3;
+
     public static int Start(string[] args)
     {
         DesktopOptions options;
@@ -74,8 +77,9 @@ public static class DesktopApp
         }
 
         GameLaunchOptions.Current = LaunchOptions(options);
-        var (dataDir, prefs) = OpenPrefs(options);
-        var analytics = OpenAnalytics(dataDir, options.Reset);
+        if (!TryOpenSave(options, out var dataDir, out var prefs, out var folderLock, out int refused)) return refused;
+        using var heldLock = folderLock;
+        var analytics = options.NoSave ? null : OpenAnalytics(dataDir, options.Reset);
         Analytics.Sink = analytics;
         int exit;
         GameHost? host = null;
@@ -191,12 +195,17 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// The player's save in the data folder (<c>--data-dir</c>, else the user's data folder).
-    /// With no usable folder at all the game plays with its prefs in memory, and says so.
+    /// The player's save in the data folder (<c>--data-dir</c>, else the user's data folder), with
+    /// the folder's lock held for the whole run. A <c>--data-dir</c> that cannot be created or
+    /// written is refused (exit 2: the player asked for that folder); the default folder unusable,
+    /// the game plays with its prefs in memory and says so. A folder held by another copy of the
+    /// game is refused (<see cref="ExitFolderInUse"/>) unless <c>--no-save</c> asks to play beside it.
     /// </summary>
-    private static (string? dataDir, IPrefsStore prefs) OpenPrefs(DesktopOptions options)
+    private static bool TryOpenSave(DesktopOptions options, out string? dataDir, out IPrefsStore prefs, out DataFolderLock? folderLock, out int exit)
     {
-        string dataDir;
+        folderLock = null;
+        exit = 0;
+        prefs = new MemoryPrefsStore();
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
@@ -204,11 +213,58 @@ public static class DesktopApp
         catch (InvalidOperationException e)
         {
             Log.Warn($"{e.Message}; playing without saving");
-            return (null, new MemoryPrefsStore());
+            dataDir = null;
+            return true;
         }
-        var prefs = new FilePrefsStore(dataDir);
-        if (options.Reset) prefs.DeleteAll();
-        return (dataDir, prefs);
+        if (options.DataDir is not null && UnusableFolder(dataDir) is { } why)
+        {
+            Console.Error.WriteLine($"WardRound.Desktop: --data-dir: cannot use the folder {dataDir}: {why}");
+            exit = 2;
+            return false;
+        }
+        if (options.NoSave)
+        {
+            prefs = FilePrefsStore.OpenReadOnly(dataDir);
+            Log.Warn($"--no-save: playing from the save in {dataDir} without writing it");
+            return true;
+        }
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"cannot use the data folder {dataDir} ({e.Message}); playing without saving");
+            return true;
+        }
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"WardRound.Desktop: the game is already running with the data folder {dataDir}. " +
+                "Close that copy first, or start this one with --no-save to play without saving.");
+            exit = ExitFolderInUse;
+            return false;
+        }
+        var store = new FilePrefsStore(dataDir);
+        if (options.Reset) store.DeleteAll();
+        prefs = store;
+        return true;
+    }
+
+    /// <summary>Why the game could not keep its files in <paramref name="folder"/>, or null when it can.</summary>
+    private static string? UnusableFolder(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) return "it is a file, not a folder";
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private static void FlushPrefs(IPrefsStore prefs)

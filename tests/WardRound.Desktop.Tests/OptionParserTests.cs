@@ -39,9 +39,25 @@ public sealed class OptionParserTests
     [InlineData("--window", "99999x960")]
     [InlineData("--frames", "2147483648")]
     [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--scene", "-h")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--seed", "1", "--seed=2")]
+    [InlineData("--no-save", "--reset")]
     public void Mistakes_are_usage_errors(params string[] args)
     {
         Assert.Throws<UsageException>(() => OptionParser.Parse(args));
+    }
+
+    [Fact]
+    public void A_value_that_looks_like_an_option_is_refused_with_the_way_to_give_it()
+    {
+        var e = Assert.Throws<UsageException>(() => OptionParser.Parse(["--data-dir", "--headless"]));
+        Assert.Contains("--data-dir=--headless", e.Message);
+        Assert.Equal("--headless", OptionParser.Parse(["--data-dir=--headless"]).DataDir);
+        Assert.False(OptionParser.Parse(["--data-dir=--headless"]).Headless);
+        Assert.Equal(-7, OptionParser.Parse(["--seed", "-7"]).Seed); // a negative number is a value
+        Assert.Contains("--seed is given more than once", Assert.Throws<UsageException>(() => OptionParser.Parse(["--seed", "1", "--seed", "1"])).Message);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public sealed class DesktopOptions
     /// <summary>Start from a fresh save (the old one is cleared before the game reads it).</summary>
     public bool Reset { get; set; }
 
+    /// <summary>Play from the save without ever writing it (and without analytics), even beside another copy on the same folder.</summary>
+    public bool NoSave { get; set; }
+
     public string Scene { get; set; } = "game";
     public int WindowWidth { get; set; } = DefaultWidth;
     public int WindowHeight { get; set; } = DefaultHeight;

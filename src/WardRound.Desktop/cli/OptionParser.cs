@@ -13,12 +13,13 @@ public sealed class UsageException(string message) : Exception(message);
 /// </summary>
 public static class OptionParser
 {
-    private sealed record Option(string Name, string? Value, string Help, Action<DesktopOptions, string> Apply);
+    private sealed record Option(string Name, string? Value, string Help, Action<DesktopOptions, string> Apply, bool Repeatable = false);
 
     private static readonly Option[] Options =
     [
         new("--data-dir", "DIR", "folder of the save and screenshots (default: the user's data folder for Ward Round)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--reset", null, "start from a fresh save", (o, _) => o.Reset = true),
+        new("--no-save", null, "play from the save but never write it (also beside a copy already running on the folder)", (o, _) => o.NoSave = true),
         new("--scene", "NAME", "scene to open: game (default) or gallery", (o, v) => o.Scene = NonEmpty("--scene", v)),
         new("--window", "WxH", "window size in pixels (default 540x960)", (o, v) => (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
         new("--fps", "N", "frames per second (default 60, 0 for unlimited)", (o, v) => o.Fps = Int("--fps", v, 0, 1000)),
@@ -29,7 +30,7 @@ public static class OptionParser
         new("--bench", null, "measure the gallery's frame rate against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
-        new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v)),
+        new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
         new("--only", "TYPE", "play only the levels of one mini-game type", (o, v) => o.Only = NonEmpty("--only", v)),
         new("--debug-panel", null, "show the debug panel (A/B tests, ads)", (o, _) => o.DebugPanel = true),
         new("--autoplay", null, "the game plays itself through the pointer (a demo; fast with --headless)", (o, _) => o.Autoplay = true),
@@ -42,6 +43,7 @@ public static class OptionParser
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -55,11 +57,16 @@ public static class OptionParser
             if (arg is "-h") arg = "--help";
             var opt = Array.Find(Options, x => x.Name == arg)
                       ?? throw new UsageException($"unknown option '{args[i]}'");
+            if (!seen.Add(opt.Name) && !opt.Repeatable)
+                throw new UsageException($"{opt.Name} is given more than once");
             string value = "";
             if (opt.Value is not null)
             {
                 if (inline is not null) value = inline;
-                else if (i + 1 < args.Count) value = args[++i];
+                else if (i + 1 < args.Count && !LooksLikeOption(args[i + 1])) value = args[++i];
+                else if (i + 1 < args.Count)
+                    throw new UsageException($"{opt.Name} needs a value ({opt.Value}), but '{args[i + 1]}' is an option; " +
+                        $"to give it as the value, write {opt.Name}={args[i + 1]}");
                 else throw new UsageException($"{opt.Name} needs a value ({opt.Value})");
             }
             else if (inline is not null) throw new UsageException($"{opt.Name} takes no value");
@@ -70,8 +77,13 @@ public static class OptionParser
         if (!o.Autoplay && o.Levels is not null) throw new UsageException("--levels counts the levels of --autoplay; add --autoplay");
         if (!o.Autoplay && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs --autoplay");
         if (o.Headless && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs a window; it cannot be used with --headless");
+        if (o.NoSave && o.Reset) throw new UsageException("--reset clears the save, which --no-save never writes; use one of them");
         return o;
     }
+
+    /// <summary>"--name", "-h" or "-x", but not a negative number such as "-7".</summary>
+    private static bool LooksLikeOption(string arg) =>
+        arg.StartsWith("--", StringComparison.Ordinal) || (arg.Length > 1 && arg[0] == '-' && char.IsLetter(arg[1]));
 
     public static string Usage
     {
@@ -88,6 +100,9 @@ public static class OptionParser
             }
             sb.AppendLine();
             sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder");
+            sb.AppendLine();
+            sb.AppendLine("exit codes: 0 done, 1 could not run, 2 a mistake on the command line or an unusable --data-dir,");
+            sb.AppendLine($"            {DesktopApp.ExitFolderInUse} the data folder is in use by another copy of the game (see --no-save)");
             return sb.ToString();
         }
     }

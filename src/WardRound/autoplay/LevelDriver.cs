@@ -139,12 +139,13 @@ public sealed partial class LevelDriver
     {
         if (Status != DriverStatus.Running) return;
         double now = host.Clock.UnscaledTimePrecise;
+        // A decline that moved the saved level on is reported before the count can end the run.
+        ResolvePendingDecline(now);
         if (options.levels > 0 && LevelsFinished >= options.levels)
         {
             Stop(DriverStatus.Done, string.Format(CultureInfo.InvariantCulture, "done: {0} levels in {1:0.0} s of game time", LevelsFinished, host.Clock.TimePrecise));
             return;
         }
-        ResolvePendingDecline(now);
         try
         {
             if (HandleAd(now)) return;

@@ -36,10 +36,10 @@ public sealed class MiniGameManager : Component
     /// <summary>The next level to play, counted from 0; writing it saves it and resets the stage counter.</summary>
     public static int level
     {
-        get => Prefs.GetInt(LevelKey, 0);
+        get => SavedValues.ReadInt(Prefs, LevelKey, 0, 0, SavedValues.MaxLevel);
         set
         {
-            Prefs.SetInt(LevelKey, value);
+            Prefs.SetInt(LevelKey, Math.Clamp(value, 0, SavedValues.MaxLevel));
             m_stage = -1;
         }
     }

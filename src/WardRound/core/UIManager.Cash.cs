@@ -21,9 +21,10 @@ public sealed partial class UIManager
 
     public float Player_Cash
     {
-        get => Host.Prefs.GetFloat(CashKey, 0f);
+        get => SavedValues.ReadFloat(Host.Prefs, CashKey, 0f, 0f, SavedValues.MaxCash);
         set
         {
+            value = SavedValues.Clamp(value, 0f, SavedValues.MaxCash);
             Host.Prefs.SetFloat(CashKey, value);
             onPlayerCash.Raise(value);
             string shown = FormatCash(value);
@@ -33,9 +34,10 @@ public sealed partial class UIManager
 
     public float Player_Cash_Gain
     {
-        get => Host.Prefs.GetFloat(CashGainKey, DefaultCashGain);
+        get => SavedValues.ReadFloat(Host.Prefs, CashGainKey, DefaultCashGain, 0f, SavedValues.MaxCashGain);
         set
         {
+            value = SavedValues.Clamp(value, 0f, SavedValues.MaxCashGain);
             Host.Prefs.SetFloat(CashGainKey, value);
             onPlayerCashGain.Raise(value);
             string shown = FormatCashGain(value);

@@ -34,9 +34,10 @@ public sealed class ButtonUpgrade : Component
     /// <summary>Items of the line bought so far, saved under "Upgrade_" + key.</summary>
     public int UpgradeLevel
     {
-        get => Host.Prefs.GetInt(PrefsKey, 0);
+        get => SavedValues.ReadInt(Host.Prefs, PrefsKey, 0, 0, upgradeList.Count);
         set
         {
+            value = Math.Clamp(value, 0, upgradeList.Count);
             Host.Prefs.SetInt(PrefsKey, value);
             if (value >= upgradeList.Count)
             {

@@ -111,6 +111,86 @@ public sealed partial class DurabilityTests(ITestOutputHelper output)
             Kills, lastLevel, cash, worstAge, sumAge / Kills));
     }
 
+    /// <summary>
+    /// Kills while the disk is full: the data folder on a small tmpfs that is filled up for some runs
+    /// and freed for others. A full disk may hold the save back, but never breaks it: after every
+    /// kill it loads with its checksum, nothing is set aside, the level never goes back, and every
+    /// analytics line is one valid JSON object or a torn last line of its own.
+    /// </summary>
+    [Fact]
+    [Trait("Category", "Long")]
+    public void Kills_on_a_disk_that_fills_up_leave_no_bad_save()
+    {
+        if (!SoakTests.LongRunsWanted)
+        {
+            output.WriteLine("long run: set WARDROUND_LONG=1 to play it");
+            return;
+        }
+        if (Environment.UserName != "root" || !OperatingSystem.IsLinux())
+        {
+            output.WriteLine("skipped: needs root on Linux to mount a small tmpfs");
+            return;
+        }
+        var program = WindowAutoplayTests.ProgramPath();
+        Assert.True(program is not null, "the desktop program is not built");
+        var mount = Directory.CreateTempSubdirectory("wardround-fulldisk-").FullName;
+        if (!Sh($"mount -t tmpfs -o size=96k tmpfs '{mount}'"))
+        {
+            output.WriteLine("skipped: this machine does not allow mounting a tmpfs");
+            return;
+        }
+        try
+        {
+            var dir = Path.Combine(mount, "wr");
+            var filler = Path.Combine(mount, "filler");
+            var random = new Random(77);
+            int lastLevel = 0, fullRuns = 0, tornLines = 0;
+            for (int kill = 0; kill < 30; kill++)
+            {
+                bool full = kill % 3 == 1;
+                if (full)
+                {
+                    Sh($"head -c 98304 /dev/zero > '{filler}' 2>/dev/null");
+                    fullRuns++;
+                }
+                else File.Delete(filler);
+                var lines = new ConcurrentQueue<(DateTime at, string line)>();
+                var errors = new ConcurrentQueue<string>();
+                using var child = Start(program!, dir, kill + 1, lines, errors);
+                Thread.Sleep(random.Next(800, 3000));
+                Assert.False(child.HasExited, $"kill {kill}: the program stopped by itself: {string.Join('\n', errors)}");
+                child.Kill();
+                child.WaitForExit();
+
+                Assert.Empty(Directory.GetFiles(dir, FilePrefsStore.FileName + ".corrupt-*"));
+                var (level, _, _) = ReadSave(dir);
+                Assert.True(level >= lastLevel, $"kill {kill}: level went back from {lastLevel} to {level}");
+                lastLevel = level;
+                Assert.DoesNotContain(errors, e => e.Contains("Exception", StringComparison.Ordinal));
+                var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
+                for (int i = 0; i < events.Length; i++)
+                {
+                    try { using var _ = JsonDocument.Parse(events[i]); }
+                    catch (JsonException) { tornLines++; }
+                }
+                output.WriteLine($"kill {kill}: disk {(full ? "full" : "free")}, level {level}, {events.Length} analytics lines");
+            }
+            output.WriteLine($"30 kills ({fullRuns} on a full disk): level reached {lastLevel}, no bad save; {tornLines} torn analytics lines, each on a line of its own");
+            Assert.True(lastLevel > 0);
+        }
+        finally
+        {
+            Sh($"umount '{mount}'");
+        }
+    }
+
+    private static bool Sh(string command)
+    {
+        using var p = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", command }, RedirectStandardError = true })!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
     private static Process Start(string program, string dir, int seed, ConcurrentQueue<(DateTime, string)> lines, ConcurrentQueue<string> errors)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -59,6 +59,18 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.True(game.Host.Prefs.GetFloat(UIManager.CashGainKey, UIManager.DefaultCashGain) > UIManager.DefaultCashGain + 1);
     }
 
+    /// <summary>Without ads the third level, a VIP, can only be declined: the run that it ends still prints its line.</summary>
+    [Fact]
+    public void A_declined_VIP_that_ends_the_run_is_reported()
+    {
+        var scene = new MainSceneOptions { levels = TestLevels(), reception = TestReception.Build, ads = AdMode.None };
+        using var game = new DrivenGame(scene, TestPlayers(), 21, new LevelDriverOptions { levels = 3 });
+        game.Run(maxGameSeconds: 600);
+        CheckWholeRun(game, 3, levelTypes: null);
+        Assert.Equal(LevelOutcome.Declined, game.Reports[^1].Outcome);
+        Assert.Equal(3, game.Lines.FindAll(l => l.StartsWith("level ", StringComparison.Ordinal)).Count);
+    }
+
     /// <summary>
     /// The game's own levels at the game's own reception, with its players: skips, VIP choices,
     /// upgrades and every ad mode on the way.

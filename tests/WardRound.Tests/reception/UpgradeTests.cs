@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.Core;
 using WardRound.Reception;
 
 namespace WardRound.Tests.Reception;
@@ -140,5 +141,44 @@ public sealed class UpgradeTests
             for (int i = 1; i < line.items.Length; i++) Assert.True(line.items[i].price > line.items[i - 1].price, line.key);
         }
         Assert.Equal(ReceptionRoom.Lines.Count, ReceptionRoom.Lines.Select(l => l.key).Distinct().Count());
+    }
+
+    /// <summary>Values a checksum cannot catch: (key, an integer key, the saved value, the range it must come back to).</summary>
+    public static TheoryData<string, bool, double, double, double> BadSaves => new()
+    {
+        { "Player_Cash", false, double.NaN, 0, 100 },
+        { "Player_Cash", false, double.PositiveInfinity, SavedValues.MaxCash, SavedValues.MaxCash },
+        { "Player_Cash", false, float.MaxValue, SavedValues.MaxCash, SavedValues.MaxCash },
+        { "Player_Cash_Gain", false, -50, 0, 0 },
+        { "level", true, int.MaxValue, SavedValues.MaxLevel, SavedValues.MaxLevel },
+        { "level", true, -3, 0, 0 },
+        { "Upgrade_Seats", true, -1, 0, 0 },
+    };
+
+    /// <summary>A save with a sound checksum but a value no game can reach is brought back into range, with one warning naming the key.</summary>
+    [Theory]
+    [MemberData(nameof(BadSaves))]
+    public void A_value_out_of_range_in_the_save_is_repaired_once_and_the_game_plays_on(string key, bool isInt, double saved, double min, double max)
+    {
+        var game = new GameFixture();
+        if (isInt) game.prefs.SetInt(key, (int)saved);
+        else game.prefs.SetFloat(key, (float)saved);
+        var r = game.Start(Levels, lines: Lines).WaitForDesk();
+        double now = isInt ? game.prefs.GetInt(key, -999) : game.prefs.GetFloat(key, -999);
+        Assert.InRange(now, min, max);
+        var warnings = game.host.LogLines.Where(l => l.Level == LogLevel.Warning).ToList();
+        Assert.Single(warnings);
+        Assert.Contains($"\"{key}\"", warnings[0].Message);
+
+        // The upgrades still work after the repair: the first seat can be bought with cash in hand.
+        game.prefs.SetFloat("Player_Cash", 10);
+        var seats = Line(r, "Seats");
+        seats.UpgradeLevel = seats.UpgradeLevel;
+        Assert.StartsWith("LVL ", seats.textLevel!.text);
+        Assert.DoesNotContain("-", seats.textLevel.text);
+        seats.TryUpgrade();
+        Assert.Equal(1, game.prefs.GetInt("Upgrade_Seats", 0));
+        Assert.True(float.IsFinite(game.Ui.Player_Cash) && game.Ui.Player_Cash >= 0);
+        Assert.DoesNotContain(game.host.LogLines, l => l.Level == LogLevel.Error);
     }
 }

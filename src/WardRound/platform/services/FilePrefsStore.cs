@@ -30,9 +30,14 @@ namespace WardRound.Platform.Services;
 /// which writes whatever is still pending.
 /// </para>
 /// <para>
-/// A file that cannot be read or trusted is moved aside as <c>prefs.json.corrupt-N</c> (never over an
-/// earlier one), a warning names it and the game starts from defaults. When the folder cannot be
-/// created or written, one warning says so and the game plays on with its prefs in memory.
+/// A file whose content cannot be trusted is moved aside as <c>prefs.json.corrupt-N</c> (never over
+/// an earlier one), a warning names it and the game starts from defaults. A file that is there but
+/// cannot be read (another user's, after a run under sudo) is not corrupt: it is left untouched, a
+/// warning says how to give it back, and the game plays without saving, so that the player's
+/// progress is never replaced. When the folder cannot be created, one warning says so and the game
+/// plays on with its prefs in memory. A write that fails (a full disk, a folder taken away) warns
+/// once, keeps the changes in memory and is tried again after a back-off (<see cref="RetryBackoff"/>),
+/// and once more on <see cref="Dispose"/>; one line says when saving works again.
 /// Used from the game thread only.
 /// </para>
 /// </summary>
@@ -54,15 +59,31 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string tempPath;
+    private readonly PrefsFiles files;
+    private RetryBackoff backoff;
+    private readonly bool readOnly;
+    private bool saidInMemory;
     private double now;
     private double lastWrite = double.NegativeInfinity;
     private bool dirty;
     private bool disposed;
 
     /// <summary>Opens the prefs in <paramref name="folder"/> (see <see cref="DataFolder.Resolve(string?)"/>), creating the folder when missing.</summary>
-    public FilePrefsStore(string folder)
+    public FilePrefsStore(string folder) : this(folder, new PrefsFiles()) { }
+
+    /// <summary>
+    /// The save in <paramref name="folder"/>, read but never written, moved or created: the game
+    /// plays from it and its changes live in memory (a second copy of the game beside a running one).
+    /// </summary>
+    public static FilePrefsStore OpenReadOnly(string folder) => new(folder, new PrefsFiles(), readOnly: true);
+
+    /// <summary>Tests pass disk operations that fail like a full disk or a file of another user.</summary>
+    internal FilePrefsStore(string folder, PrefsFiles files, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        this.files = files;
+        this.readOnly = readOnly;
+        if (readOnly) IsPersistent = false;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         tempPath = FilePath + ".tmp";
@@ -72,8 +93,11 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>False once the folder proved unusable: from then on changes live in memory only.</summary>
+    /// <summary>False once the folder proved unusable or the save must not be touched: from then on changes live in memory only.</summary>
     public bool IsPersistent { get; private set; } = true;
+
+    /// <summary>True while the last write failed and a retry is pending.</summary>
+    public bool IsFailing => backoff.IsFailing;
 
     /// <summary>Files written so far (for the debug panel and tests).</summary>
     public int WriteCount { get; private set; }
@@ -125,7 +149,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         // A clock that went back belongs to a new host: the old interval means nothing any more.
         if (realSeconds < now) lastWrite = double.NegativeInfinity;
         now = realSeconds;
-        if (dirty && now - lastWrite >= WriteInterval) Write();
+        if (dirty && now - lastWrite >= WriteInterval && backoff.Ready(now)) Write();
     }
 
     /// <summary>Writes pending changes now, whatever the interval.</summary>
@@ -144,7 +168,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
     private void Changed()
     {
         dirty = true;
-        if (disposed || now - lastWrite >= WriteInterval) Write();
+        if (disposed || (now - lastWrite >= WriteInterval && backoff.Ready(now))) Write();
     }
 
     private void Write()
@@ -156,11 +180,7 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         {
             byte[] bytes = Serialize();
             Directory.CreateDirectory(Folder); // the player may have removed it while playing
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            files.WriteDurably(tempPath, bytes);
             File.Move(tempPath, FilePath, overwrite: true);
             WriteCount++;
         }
@@ -168,15 +188,22 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         {
             try { File.Delete(tempPath); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            GoInMemory($"prefs: could not write {FilePath} ({e.Message}); progress is kept in memory only until the game closes");
+            dirty = true;
+            if (!backoff.IsFailing)
+                Log.Warn($"prefs: could not write {FilePath} ({e.Message}); progress is kept in memory and saving is tried again");
+            backoff.Failed(now);
+            return;
         }
+        if (!backoff.IsFailing) return;
+        backoff.Succeeded();
+        Log.Info($"prefs: saving to {FilePath} works again");
     }
 
     private void Load()
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!readOnly) Directory.CreateDirectory(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -188,27 +215,37 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         string? problem;
         try
         {
-            problem = Directory.Exists(FilePath) ? "is a folder, not a file" : Parse(File.ReadAllBytes(FilePath));
+            problem = Directory.Exists(FilePath) ? "is a folder, not a file" : Parse(files.Read(FilePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"could not be read ({e.Message})";
+            // Not the content's fault: setting it aside would let the next save replace the progress for good.
+            ints.Clear();
+            floats.Clear();
+            GoInMemory($"prefs: cannot read the save {FilePath} ({e.Message}). It is left as it is and this " +
+                "session will not save. If the game once ran as another user (for example under sudo), " +
+                $"make the file yours again: sudo chown \"$USER\" \"{FilePath}\"");
+            return;
         }
         if (problem == null) return;
 
         ints.Clear();
         floats.Clear();
-        SetAside(problem);
+        if (readOnly) Log.Warn($"prefs: {FilePath} {problem}; playing from defaults without saving");
+        else SetAside(problem);
     }
 
     /// <summary>Reads the file into the maps; returns what is wrong with it, or null when it is sound.</summary>
     private string? Parse(byte[] bytes)
     {
         if (bytes.Length == 0) return "is empty (zero bytes)";
+        // A text editor may have saved it with a byte order mark: still the same save.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
@@ -243,6 +280,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
         }
         return null;
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static bool TryGet(JsonElement obj, string name, JsonValueKind kind, out JsonElement value) =>
         obj.TryGetProperty(name, out value) && value.ValueKind == kind;
@@ -286,7 +325,8 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
 
     private void GoInMemory(string message)
     {
-        if (!IsPersistent) return;
+        if (saidInMemory) return;
+        saidInMemory = true;
         IsPersistent = false;
         Log.Warn(message);
     }

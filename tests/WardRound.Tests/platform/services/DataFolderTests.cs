@@ -30,3 +30,25 @@ public class DataFolderTests
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), resolved);
     }
 }
+
+public sealed class DataFolderLockTests
+{
+    [Fact]
+    public void One_holder_at_a_time_and_the_lock_is_free_again_once_released()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ward-round-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = DataFolderLock.TryAcquire(dir);
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(dir));
+            first!.Dispose();
+            using var again = DataFolderLock.TryAcquire(dir);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

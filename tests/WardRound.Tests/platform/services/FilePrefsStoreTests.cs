@@ -155,7 +155,7 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeWrittenIsReportedOnceAndPlayGoesOnInMemory()
+    public void AFolderThatCannotBeWrittenIsReportedOnceAndSavingIsRetriedUntilItWorks()
     {
         WriteGoodFile();
         // The temporary file's name taken by a folder makes every write fail, even for root.
@@ -168,10 +168,95 @@ public sealed class FilePrefsStoreTests : IDisposable
         }
         store.Flush();
 
-        Assert.False(store.IsPersistent);
+        Assert.True(store.IsPersistent);
+        Assert.True(store.IsFailing);
         Assert.Equal(19, store.GetInt("level"));
         Assert.Single(Warnings());
         Assert.Equal(3, new FilePrefsStore(root).GetInt("level")); // the old file is untouched
+
+        // The way is clear again: the next retry writes the latest progress and says so once.
+        Directory.Delete(PrefsFile + ".tmp");
+        store.Tick(60);
+        Assert.False(store.IsFailing);
+        Assert.Equal(19, ReadLevel());
+        Assert.Single(host.LogLines, l => l.Message.Contains("works again"));
+        Assert.Single(Warnings());
+    }
+
+    /// <summary>Fails every durable write while <see cref="Full"/> is set, as a disk with no space left does.</summary>
+    internal sealed class FullDisk : PrefsFiles
+    {
+        public bool Full = true;
+        public int Attempts;
+
+        public override void WriteDurably(string path, byte[] bytes)
+        {
+            Attempts++;
+            if (Full) throw new IOException("No space left on device");
+            base.WriteDurably(path, bytes);
+        }
+    }
+
+    [Fact]
+    public void AFullDiskBacksOffWhilePlayGoesOnAndTheSaveCatchesUpOnceThereIsRoom()
+    {
+        WriteGoodFile();
+        var disk = new FullDisk();
+        var store = new FilePrefsStore(root, disk);
+        // Thirty seconds of a change every frame: a handful of attempts, not one per frame.
+        for (int frame = 0; frame < 30 * 60; frame++)
+        {
+            store.Tick(frame / 60.0);
+            store.SetInt("level", 100 + frame / 60);
+        }
+        Assert.InRange(disk.Attempts, 3, 8);
+        Assert.Equal(3, ReadLevel());
+        Assert.Single(Warnings());
+
+        disk.Full = false;
+        store.Tick(30 + RetryBackoff.MaxDelay);
+        Assert.Equal(129, ReadLevel());
+
+        // A disk still full at exit: closing tries once more, and a freed disk then gets the save.
+        disk.Full = true;
+        store.SetInt("level", 200);
+        store.Tick(100);
+        disk.Full = false;
+        store.Dispose();
+        Assert.Equal(200, ReadLevel());
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeReadIsLeftAloneAndNeverOverwritten()
+    {
+        WriteGoodFile();
+        byte[] before = File.ReadAllBytes(PrefsFile);
+        var store = new FilePrefsStore(root, new UnreadableFile());
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(0, store.GetInt("level"));
+        store.SetInt("level", 1);
+        store.Dispose();
+
+        Assert.Equal(before, File.ReadAllBytes(PrefsFile));
+        Assert.False(File.Exists(PrefsFile + ".corrupt-1"));
+        var warning = Assert.Single(Warnings()).Message;
+        Assert.Contains("Permission denied", warning);
+        Assert.Contains("chown", warning);
+    }
+
+    private sealed class UnreadableFile : PrefsFiles
+    {
+        public override byte[] Read(string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied: Permission denied");
+    }
+
+    [Fact]
+    public void ASaveWithAByteOrderMarkIsStillTheSave()
+    {
+        WriteGoodFile();
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(PrefsFile)]);
+        Assert.Equal(3, new FilePrefsStore(root).GetInt("level"));
+        Assert.Empty(Warnings());
     }
 
     [Fact]
