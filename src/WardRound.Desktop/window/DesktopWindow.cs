@@ -93,7 +93,7 @@ public sealed class DesktopWindow
             float dt = (float)(now - last);
             last = now;
 
-            HandleKeys(out bool screenshotKey);
+            HandleKeys(host, out bool screenshotKey);
             int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
             int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
             var area = Raylib.IsWindowMinimized() ? default : GameArea.Fit(renderW, renderH);
@@ -153,7 +153,7 @@ public sealed class DesktopWindow
     /// The keys pressed since the last frame, read from raylib's queue of presses rather than the
     /// per-frame key state, so a key pressed and let go between two frames still counts.
     /// </summary>
-    private static void HandleKeys(out bool screenshot)
+    private static void HandleKeys(GameHost host, out bool screenshot)
     {
         screenshot = false;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -167,6 +167,9 @@ public sealed class DesktopWindow
                     break;
                 case KeyboardKey.F12:
                     screenshot = true;
+                    break;
+                case KeyboardKey.M:
+                    Core.SoundSwitch.Toggle(host);
                     break;
             }
         }

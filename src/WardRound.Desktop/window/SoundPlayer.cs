@@ -82,13 +82,13 @@ public sealed class SoundPlayer : IDisposable
     /// <summary>Plays what the game asked for since the last frame. Call once per frame, after the game's update.</summary>
     public void Update(AudioService audio)
     {
-        float volume = audio.Volume;
+        float volume = audio.EffectiveVolume;
         if (!deviceOpen)
         {
             while (audio.TryTake(out _)) { }
             return;
         }
-        // The master volume also quiets sounds already playing when an ad mutes the game.
+        // The master volume also quiets sounds already playing when an ad, the mute switch or the background silences the game.
         if (volume != lastVolume)
         {
             Raylib.SetMasterVolume(volume);

@@ -73,9 +73,9 @@ public static class MainScene
         if (levels.Count == 0) throw new InvalidOperationException("the level list is empty: the game needs at least one mini-game");
         if (options.onlyMiniGame is { Length: > 0 } only)
         {
-            var kept = levels.FindAll(l => string.Equals(l.GetType().Name, only, StringComparison.OrdinalIgnoreCase));
+            var kept = levels.FindAll(l => LevelNames.Matches(l.GetType(), l.nameTest, only));
             if (kept.Count == 0)
-                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", levels.Select(l => l.GetType().Name))}");
+                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", levels.Select(l => LevelNames.Plain(l.GetType())).Distinct())}");
             levels = kept;
         }
         var reception = options.reception?.Invoke(scene);
@@ -99,6 +99,10 @@ public static class MainScene
         var miniGameManager = new SceneObject("MiniGameManager", managers.Transform).AddComponent<MiniGameManager>();
         var uiObj = new SceneObject("UIManager", managers.Transform);
         var ui = uiObj.AddComponent<UIManager>();
+        var sounds = new SceneObject("GameSounds", managers.Transform).AddComponent<GameSounds>();
+        sounds.gameManager = gameManager;
+        sounds.brain = brain;
+        SoundSwitch.Load(host);
 
         gameManager.uiManager = ui;
         gameManager.miniGameManager = miniGameManager;

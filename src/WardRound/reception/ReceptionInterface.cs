@@ -17,7 +17,8 @@ public static class ReceptionInterface
     /// <summary>Names of the controls, for the scripted players and tests.</summary>
     public const string PlayButton = "ButtonPlay", AcceptVipButton = "ButtonAcceptVIP", DeclineVipButton = "ButtonDeclineVIP",
         UpgradesButton = "ButtonMenuUpgrade", CloseUpgradesButton = "ButtonCloseUpgrades", HowToPlayButton = "ButtonHowToPlay",
-        CloseHowToPlayButton = "ButtonCloseHowToPlay", PrivacyButton = "ButtonPrivacy", BuyButton = "ButtonBuy";
+        CloseHowToPlayButton = "ButtonCloseHowToPlay", PrivacyButton = "ButtonPrivacy", BuyButton = "ButtonBuy",
+        SoundButton = "ButtonSound";
 
     /// <summary>The pages of "How to play": the gestures the tests ask for.</summary>
     public static readonly string[] HowToPlayPages = { "Tap", "Hold", "Swipe", "Drag" };
@@ -133,6 +134,12 @@ public static class ReceptionInterface
 
         controls.buttonHowToPlay = RoundButton(c, HowToPlayButton, BottomRight, new Vector2(-140, 290), 150, ReceptionPictures.IconHelp, "How to play");
         reception.buttonHowToPlay = controls.buttonHowToPlay.SceneObject;
+
+        // The mute switch, right of the desk: its icon follows the switch however it was turned (the M key too).
+        var sound = RoundButton(c, SoundButton, BottomRight, new Vector2(-95, 740), 120, ReceptionPictures.IconSoundOn, "Sound");
+        var view = sound.SceneObject.AddComponent<SoundButtonView>();
+        view.icon = sound.Transform.Find("Icon")?.SceneObject.GetComponent<Platform.Ui.Image>();
+        controls.buttonSound = sound;
 
         var privacy = RoundButton(c, PrivacyButton, TopLeft, new Vector2(90, -200), 110, ReceptionPictures.IconPrivacy, "");
         controls.buttonPrivacy = privacy;
