@@ -1,6 +1,7 @@
 using WardRound.Core.Services;
 using System.Globalization;
 using System.Text;
+using WardRound.Game;
 
 namespace WardRound.Desktop.Cli;
 
@@ -20,7 +21,7 @@ public static class OptionParser
         new("--data-dir", "DIR", "folder of the save and screenshots (default: the user's data folder for Ward Round)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--reset", null, "start from a fresh save", (o, _) => o.Reset = true),
         new("--no-save", null, "play from the save but never write it (also beside a copy already running on the folder)", (o, _) => o.NoSave = true),
-        new("--scene", "NAME", "scene to open: game (default) or gallery", (o, v) => o.Scene = NonEmpty("--scene", v)),
+        new("--scene", "NAME", "scene to open: game (default) or another of the scenes below", (o, v) => o.Scene = NonEmpty("--scene", v)),
         new("--window", "WxH", "window size in pixels (default 540x960)", (o, v) => (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
         new("--fps", "N", "frames per second (default 60, 0 for unlimited)", (o, v) => o.Fps = Int("--fps", v, 0, 1000)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Int("--frames", v, 1, int.MaxValue)),
@@ -31,7 +32,7 @@ public static class OptionParser
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
         new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
-        new("--only", "TYPE", "play only the levels of one mini-game type", (o, v) => o.Only = NonEmpty("--only", v)),
+        new("--only", "NAME", "play only the levels of one mini-game, named as below (\"tube sort\", any case)", (o, v) => o.Only = NonEmpty("--only", v)),
         new("--debug-panel", null, "show the debug panel (A/B tests, ads)", (o, _) => o.DebugPanel = true),
         new("--autoplay", null, "the game plays itself through the pointer (a demo; fast with --headless)", (o, _) => o.Autoplay = true),
         new("--levels", "N", "with --autoplay: stop after N finished levels", (o, v) => o.Levels = Int("--levels", v, 1, int.MaxValue)),
@@ -99,7 +100,10 @@ public static class OptionParser
                 sb.Append("  ").Append(left.PadRight(27)).Append(' ').AppendLine(opt.Help);
             }
             sb.AppendLine();
-            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder");
+            sb.AppendLine("scenes: " + string.Join(", ", SceneCatalog.Names.Order(StringComparer.Ordinal)));
+            sb.AppendLine("mini-games: " + string.Join(", ", LevelList.Entries().Select(e => LevelNames.Plain(e.Type)).Distinct()));
+            sb.AppendLine();
+            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder, M sound off and on");
             sb.AppendLine();
             sb.AppendLine("exit codes: 0 done, 1 could not run, 2 a mistake on the command line or an unusable --data-dir,");
             sb.AppendLine($"            {DesktopApp.ExitFolderInUse} the data folder is in use by another copy of the game (see --no-save)");

@@ -48,6 +48,7 @@ public sealed class DesktopWindow
     /// <summary>Opens the window, runs frames until it closes (or --frames is reached) and closes it. Returns the exit code.</summary>
     public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null)
     {
+        NativeLogs.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);

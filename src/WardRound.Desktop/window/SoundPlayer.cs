@@ -38,7 +38,7 @@ public sealed class SoundPlayer : IDisposable
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Warn("no audio device could be opened: the game plays without sound");
+                Log.Warn("no sound device could be opened: the game plays silently");
                 return;
             }
             deviceOpen = true;
