@@ -44,7 +44,6 @@ internal static class MiniGameBench
         Console.WriteLine($"  {"mini-game",-20} {"in play ms",10} {"B/frame",8} {"alloc frames",13} {"loop ms",9} {"B/frame",8} {"worst ms",9} {"x bare",8}");
         for (int i = 0; i < builders.Count; i++)
         {
-            GameStatics.Reset();
             var host = new GameHost(7, null, new ScriptedPointer());
             var refs = MainScene.Build(host, new MainSceneOptions { levels = new() { builders[i] }, reception = null, ads = AdMode.None });
             var driver = new LevelDriver(host, refs, players, 7, new LevelDriverOptions { levels = 0 });

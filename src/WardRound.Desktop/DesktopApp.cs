@@ -23,7 +23,7 @@ public static class DesktopApp
 
     public static int Start(string[] args)
     {
-        // The scenes are known before the command line is read: the usage lists them.
+        // The usage lists the scenes, so they are known before anything is printed.
         RegisterScenes();
         DesktopOptions options;
         try
@@ -85,7 +85,6 @@ public static class DesktopApp
         if (!TryOpenSave(options, out var dataDir, out var prefs, out var folderLock, out int refused)) return refused;
         using var heldLock = folderLock;
         var analytics = options.NoSave ? null : OpenAnalytics(dataDir, options.Reset);
-        Analytics.Sink = analytics;
         int exit;
         GameHost? host = null;
         try
@@ -96,6 +95,7 @@ public static class DesktopApp
             {
                 var area = GameArea.Fit(options.WindowWidth, options.WindowHeight);
                 host = new GameHost(seed, prefs, new ScriptedPointer(area.Width, area.Height));
+                Analytics.Sink = analytics;
                 exit = new HeadlessLoop(options).Run(host, open, autoplay);
             }
             else
@@ -105,6 +105,7 @@ public static class DesktopApp
                 var area = GameArea.Fit(options.WindowWidth, options.WindowHeight);
                 IPointerSource pointer = autoplay is null ? window.Pointer : new ScriptedPointer(area.Width, area.Height);
                 host = new GameHost(seed, prefs, pointer);
+                Analytics.Sink = analytics;
                 using var signals = QuitOnSignals(window.RequestQuit);
                 exit = window.Run(host, open, autoplay);
             }
@@ -121,15 +122,14 @@ public static class DesktopApp
         finally
         {
             FlushPrefs(host?.Prefs ?? prefs);
-            Analytics.Sink = null;
             analytics?.Dispose();
         }
         return exit;
     }
 
-    /// <summary>Every scene the program can open: the game ("game", the default), the art kit's when the build has them, the render gallery.</summary>
     private static bool scenesRegistered;
 
+    /// <summary>Every scene the program can open: the game ("game", the default), the art kit's when the build has them, the render gallery.</summary>
     private static void RegisterScenes()
     {
         if (scenesRegistered) return;

@@ -21,7 +21,7 @@ public static class OptionParser
         new("--data-dir", "DIR", "folder of the save and screenshots (default: the user's data folder for Ward Round)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--reset", null, "start from a fresh save", (o, _) => o.Reset = true),
         new("--no-save", null, "play from the save but never write it (also beside a copy already running on the folder)", (o, _) => o.NoSave = true),
-        new("--scene", "NAME", "scene to open: game (default) or another of the scenes below", (o, v) => o.Scene = NonEmpty("--scene", v)),
+        new("--scene", "NAME", "scene to open: game (default), or one of the scenes listed below", (o, v) => o.Scene = NonEmpty("--scene", v)),
         new("--window", "WxH", "window size in pixels (default 540x960)", (o, v) => (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
         new("--fps", "N", "frames per second (default 60, 0 for unlimited)", (o, v) => o.Fps = Int("--fps", v, 0, 1000)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Int("--frames", v, 1, int.MaxValue)),
@@ -100,8 +100,8 @@ public static class OptionParser
                 sb.Append("  ").Append(left.PadRight(27)).Append(' ').AppendLine(opt.Help);
             }
             sb.AppendLine();
-            sb.AppendLine("scenes: " + string.Join(", ", SceneCatalog.Names.Order(StringComparer.Ordinal)));
-            sb.AppendLine("mini-games: " + string.Join(", ", LevelList.Entries().Select(e => LevelNames.Plain(e.Type)).Distinct()));
+            AppendWrapped(sb, "scenes: ", string.Join(", ", SceneCatalog.Names.Order(StringComparer.Ordinal)));
+            AppendWrapped(sb, "mini-games: ", string.Join(", ", LevelList.Entries().Select(e => LevelNames.Plain(e.Type)).Distinct()));
             sb.AppendLine();
             sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder, M sound off and on");
             sb.AppendLine();
@@ -109,6 +109,24 @@ public static class OptionParser
             sb.AppendLine($"            {DesktopApp.ExitFolderInUse} the data folder is in use by another copy of the game (see --no-save)");
             return sb.ToString();
         }
+    }
+
+    /// <summary>A long list broken into lines of at most 100 characters, the later ones indented under the first.</summary>
+    private static void AppendWrapped(StringBuilder sb, string head, string list)
+    {
+        // Broken between items, never inside one ("tube sort" stays on one line).
+        var line = new StringBuilder(head);
+        foreach (var item in list.Split(", "))
+        {
+            if (line.Length + item.Length + 2 > 100 && line.Length > head.Length)
+            {
+                sb.AppendLine(line.ToString().TrimEnd());
+                line.Clear().Append(' ', head.Length);
+            }
+            line.Append(item).Append(", ");
+        }
+        line.Length -= 2;
+        sb.AppendLine(line.ToString().TrimEnd());
     }
 
     private static string NonEmpty(string name, string v) =>

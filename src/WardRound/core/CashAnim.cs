@@ -9,8 +9,17 @@ namespace WardRound.Core;
 /// </summary>
 public sealed class CashAnim : Component
 {
+    private sealed class Session { public CashAnim? ins; }
+
     public SpriteRenderer? spriteRenderer;
-    public static CashAnim? ins;
+
+    /// <summary>The first marker made (one per host); it keeps the list of all enabled ones.</summary>
+    public static CashAnim? ins
+    {
+        get => HostState<Session>.OrNull?.ins;
+        set => HostState<Session>.Current.ins = value;
+    }
+
     public List<SpriteRenderer> spriteRendererList = new();
 
     protected internal override void Awake()
@@ -38,6 +47,10 @@ public sealed class CashAnim : Component
         foreach (var sprite in spriteRendererList)
         {
             var t = sprite.Transform;
+            // The income pays every second and a rise lasts one: the last one's tweens may still be
+            // on their final frame, and would give the new ones their end values as start values.
+            Tween.Kill(t);
+            Tween.Kill(sprite);
             var p = t.LocalPosition;
             t.LocalPosition = new Vector3(p.X, 0, p.Z);
             t.TweenLocalMoveY(2f, 1f);

@@ -43,7 +43,9 @@ public static class MathGradient
     /// </summary>
     public static void LerpInto(ColorGradient a, ColorGradient b, float t, ColorGradient target, bool noAlpha = false, bool noColor = false)
     {
-        Span<float> times = stackalloc float[32];
+        // Every key time fits: on the stack for the usual few keys, on the heap for an unusual many.
+        int most = (noColor ? 0 : a.ColorKeys.Count + b.ColorKeys.Count) + (noAlpha ? 0 : a.AlphaKeys.Count + b.AlphaKeys.Count);
+        Span<float> times = most <= StackKeys ? stackalloc float[StackKeys] : new float[most];
         int n = 0;
         // Index loops: enumerating the key lists through their interface would allocate.
         if (!noColor)
@@ -56,8 +58,8 @@ public static class MathGradient
             for (int i = 0; i < a.AlphaKeys.Count; i++) Collect(times, ref n, a.AlphaKeys[i].time);
             for (int i = 0; i < b.AlphaKeys.Count; i++) Collect(times, ref n, b.AlphaKeys[i].time);
         }
-        Span<GradientColorKey> colors = stackalloc GradientColorKey[n];
-        Span<GradientAlphaKey> alphas = stackalloc GradientAlphaKey[n];
+        Span<GradientColorKey> colors = n <= StackKeys ? stackalloc GradientColorKey[n] : new GradientColorKey[n];
+        Span<GradientAlphaKey> alphas = n <= StackKeys ? stackalloc GradientAlphaKey[n] : new GradientAlphaKey[n];
         for (int i = 0; i < n; i++)
         {
             var c = Color.LerpUnclamped(a.Evaluate(times[i]), b.Evaluate(times[i]), t);
@@ -67,11 +69,13 @@ public static class MathGradient
         target.SetKeys(colors, alphas);
     }
 
+    private const int StackKeys = 32;
+
     private static void Collect(Span<float> times, ref int n, float u)
     {
         for (int i = 0; i < n; i++)
             if (times[i] == u) return;
-        if (n < times.Length) times[n++] = u;
+        times[n++] = u;
     }
 
     public static ColorGradient Lerp(ColorGradient a, ColorGradient b, float t) => Lerp(a, b, t, false, false);

@@ -9,7 +9,14 @@ namespace WardRound.Core;
 public abstract class MiniGame : Component
 {
     /// <summary>The mini-game started last.</summary>
-    public static MiniGame? ins;
+    private sealed class Session { public MiniGame? ins; }
+
+    /// <summary>The running copy of the level's mini-game (one per host).</summary>
+    public static MiniGame? ins
+    {
+        get => HostState<Session>.OrNull?.ins;
+        set => HostState<Session>.Current.ins = value;
+    }
 
     public SceneObject? miniGameParentObject;
     public bool isVIP;

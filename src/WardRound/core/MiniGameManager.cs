@@ -13,7 +13,18 @@ public sealed class MiniGameManager : Component
 {
     public const string LevelKey = "level";
 
-    public static MiniGameManager? ins;
+    /// <summary>This game's share of the static names below (one per host).</summary>
+    private sealed class Session
+    {
+        public MiniGameManager? ins;
+        public int m_stage = -1;
+    }
+
+    public static MiniGameManager? ins
+    {
+        get => HostState<Session>.OrNull?.ins;
+        set => HostState<Session>.Current.ins = value;
+    }
 
     public readonly GameEvent<int> OnMiniGameStart = new();
     public readonly GameEvent<bool> OnMiniGameFinish = new();
@@ -25,7 +36,11 @@ public sealed class MiniGameManager : Component
     public MiniGame? currentMiniGame;
 
     /// <summary>Stage counter within the running level; −1 before its first stage.</summary>
-    public static int m_stage = -1;
+    public static int m_stage
+    {
+        get => HostState<Session>.OrNull?.m_stage ?? -1;
+        set => HostState<Session>.Current.m_stage = value;
+    }
 
     public bool isWaitingStart = true;
 
@@ -164,5 +179,4 @@ public sealed class MiniGameManager : Component
         else if (gameState == EGameState.Menu) EndOldMiniGame();
     }
 
-    internal static void ResetStatics() => m_stage = -1;
 }

@@ -14,7 +14,20 @@ namespace WardRound.Core;
 /// </summary>
 public sealed partial class UIManager : Component
 {
-    public static UIManager? ins;
+    /// <summary>This game's share of the static names below (one per host).</summary>
+    private sealed class Session
+    {
+        public UIManager? ins;
+        public float intervalInterstitial = 20f;
+        public float nextIntersitialTime = 45f;
+        public bool autoRestartFail;
+    }
+
+    public static UIManager? ins
+    {
+        get => HostState<Session>.OrNull?.ins;
+        set => HostState<Session>.Current.ins = value;
+    }
 
     public readonly GameEvent OnTapToStartPressed = new();
     public readonly GameEvent OnNextPressed = new();
@@ -48,13 +61,25 @@ public sealed partial class UIManager : Component
     public bool inCollect;
 
     /// <summary>Seconds between interstitials.</summary>
-    private static float intervalInterstitial = 20f;
+    private static float intervalInterstitial
+    {
+        get => HostState<Session>.Current.intervalInterstitial;
+        set => HostState<Session>.Current.intervalInterstitial = value;
+    }
 
     /// <summary>Earliest real time (seconds since start) of the next interstitial.</summary>
-    private static float nextIntersitialTime = 45f;
+    private static float nextIntersitialTime
+    {
+        get => HostState<Session>.Current.nextIntersitialTime;
+        set => HostState<Session>.Current.nextIntersitialTime = value;
+    }
 
     /// <summary>When set, the next failure restarts the level without the fail panel (once).</summary>
-    public static bool autoRestartFail;
+    public static bool autoRestartFail
+    {
+        get => HostState<Session>.OrNull?.autoRestartFail ?? false;
+        set => HostState<Session>.Current.autoRestartFail = value;
+    }
 
     internal static float NextInterstitialTime => nextIntersitialTime;
 
@@ -229,13 +254,5 @@ public sealed partial class UIManager : Component
             // its flows now would cut its finish sequence short and stall the game.
             if (flag && MiniGame.ins is { } game && game != null && !game.IsFinished) game.ButtonSkipLevel();
         }, null);
-    }
-
-    /// <summary>Restores the pacing of a fresh program start (tests, a new game in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        intervalInterstitial = 20f;
-        nextIntersitialTime = 45f;
-        autoRestartFail = false;
     }
 }

@@ -31,10 +31,9 @@ public static class GameScenes
         ReceptionPreview.Register();
     }
 
-    /// <summary>Starts a fresh game on <paramref name="host"/>: statics reset, forced A/B groups saved, the main scene built.</summary>
+    /// <summary>Starts the game on a fresh <paramref name="host"/> (its state is the game's): forced A/B groups saved, the main scene built.</summary>
     public static MainSceneRefs Launch(GameHost host, GameLaunchOptions launch)
     {
-        GameStatics.Reset();
         foreach (var (name, group) in launch.abGroups) host.Prefs.SetInt("abcustom_" + name, group);
         var options = new MainSceneOptions
         {

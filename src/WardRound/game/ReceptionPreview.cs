@@ -41,7 +41,6 @@ public static class ReceptionPreview
     public static MainSceneRefs Launch(GameHost host, PreviewMode mode)
     {
         host.Prefs = new MemoryPrefsStore();
-        GameStatics.Reset();
         var prefs = host.Prefs;
         switch (mode)
         {

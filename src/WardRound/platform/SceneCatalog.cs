@@ -8,13 +8,21 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action<GameHost>> Scenes = new(StringComparer.OrdinalIgnoreCase);
 
+    // Tests register and open scenes on several threads at once.
     public static void Register(string name, Action<GameHost> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        Scenes[name] = build ?? throw new ArgumentNullException(nameof(build));
+        ArgumentNullException.ThrowIfNull(build);
+        lock (Scenes) Scenes[name] = build;
     }
 
-    public static bool TryGet(string name, out Action<GameHost> build) => Scenes.TryGetValue(name, out build!);
+    public static bool TryGet(string name, out Action<GameHost> build)
+    {
+        lock (Scenes) return Scenes.TryGetValue(name, out build!);
+    }
 
-    public static IReadOnlyCollection<string> Names => Scenes.Keys;
+    public static IReadOnlyCollection<string> Names
+    {
+        get { lock (Scenes) return Scenes.Keys.ToArray(); }
+    }
 }

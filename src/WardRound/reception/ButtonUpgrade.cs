@@ -25,7 +25,13 @@ public sealed class ButtonUpgrade : Component
     public Button? button;
 
     /// <summary>A purchase presentation is running (for every button).</summary>
-    public static bool inUpgrade;
+    private sealed class Session { public bool inUpgrade; }
+
+    public static bool inUpgrade
+    {
+        get => HostState<Session>.OrNull?.inUpgrade ?? false;
+        set => HostState<Session>.Current.inUpgrade = value;
+    }
 
     public string PrefsKey => "Upgrade_" + key;
 
@@ -160,5 +166,4 @@ public sealed class ButtonUpgrade : Component
         }
     }
 
-    internal static void ResetStatics() => inUpgrade = false;
 }

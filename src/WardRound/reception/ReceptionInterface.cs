@@ -23,7 +23,7 @@ public static class ReceptionInterface
     /// <summary>The pages of "How to play": the gestures the tests ask for.</summary>
     public static readonly string[] HowToPlayPages = { "Tap", "Hold", "Swipe", "Drag" };
 
-    public static void Build(Transform root, ReceptionVIP reception, IReadOnlyList<UpgradeLineSpec> lines, List<List<BuiltUpgradeItem>> built)
+    public static void Build(Transform root, ReceptionVIP reception, IReadOnlyList<UpgradeLineDef> lines, List<List<BuiltUpgradeItem>> built)
     {
         var canvas = ScreenCanvas(root, "ReceptionUI", -1);
         var c = canvas.Transform;
@@ -147,7 +147,7 @@ public static class ReceptionInterface
         privacy.SceneObject.SetActive(false);
     }
 
-    private static void BuildUpgradesPanel(Transform c, ReceptionVIP reception, ReceptionControls controls, IReadOnlyList<UpgradeLineSpec> lines,
+    private static void BuildUpgradesPanel(Transform c, ReceptionVIP reception, ReceptionControls controls, IReadOnlyList<UpgradeLineDef> lines,
         List<List<BuiltUpgradeItem>> built)
     {
         var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 700));
@@ -173,7 +173,7 @@ public static class ReceptionInterface
         panel.SceneObject.SetActive(false);
     }
 
-    private static ButtonUpgrade BuildLine(Transform content, UpgradeLineSpec line, List<BuiltUpgradeItem> items)
+    private static ButtonUpgrade BuildLine(Transform content, UpgradeLineDef line, List<BuiltUpgradeItem> items)
     {
         var row = Image(content, "Line" + line.key, Pictures.Panel, Top, Vector2.Zero, new Vector2(930, 170), Color.Hex("#EAF4FB"));
         var upgrade = row.SceneObject.AddComponent<ButtonUpgrade>();

@@ -1,18 +1,8 @@
+using WardRound.Content;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Render;
 
-using WardRound.Content;
-
 namespace WardRound.Reception;
-
-/// <summary>One item a line sells: how to build it, where it rests in the room and what it costs.</summary>
-public sealed record UpgradeItemDef(string name, Func<Transform, SceneObject> build, Vector3 position, float yaw, float price, bool onWall = false);
-
-/// <summary>One upgrade line: its save key, its caption and icon, its items in buying order.</summary>
-public sealed record UpgradeLineSpec(string key, string title, Picture icon, UpgradeItemDef[] items);
-
-/// <summary>An item built into the room: its slot (the resting pose), the object that drops into it and its camera.</summary>
-public sealed record BuiltUpgradeItem(UpgradeItemDef def, Transform slot, SceneObject obj, VirtualCamera cam);
 
 /// <summary>
 /// The reception's waiting room and what the player can buy for it. Every item hangs in a slot at
@@ -29,35 +19,35 @@ public static class ReceptionRoom
     /// three levels' pay (a level pays 60 plus about a minute of the income), so the room starts
     /// filling after the first few levels and every purchase adds to the income that pays the next.
     /// </summary>
-    public static IReadOnlyList<UpgradeLineSpec> Lines { get; } = new[]
+    public static IReadOnlyList<UpgradeLineDef> Lines { get; } = new[]
     {
-        new UpgradeLineSpec("Chairs", "Waiting chairs", ReceptionPictures.IconChairs, new[]
+        new UpgradeLineDef("Chairs", "Waiting chairs", ReceptionPictures.IconChairs, new[]
         {
             new UpgradeItemDef("Back row", p => Props.WaitingChairs(p, 3), new Vector3(-2.6f, 0, -3.95f), 0, 100),
             new UpgradeItemDef("Wall row", p => Props.WaitingChairs(p, 3, Materials.Solid(Palette.PlasticOrange)), new Vector3(-4.95f, 0, -0.9f), 90, 300),
             new UpgradeItemDef("Middle row", p => Props.WaitingChairs(p, 3), new Vector3(-2.6f, 0, -1.7f), 0, 700),
             new UpgradeItemDef("Corner pair", p => Props.WaitingChairs(p, 2, Materials.Solid(Palette.PlasticPurple)), new Vector3(-4.95f, 0, 1.5f), 90, 1500),
         }),
-        new UpgradeLineSpec("Plants", "Plants", ReceptionPictures.IconPlants, new[]
+        new UpgradeLineDef("Plants", "Plants", ReceptionPictures.IconPlants, new[]
         {
             new UpgradeItemDef("Bush", p => Props.Plant(p, 0), new Vector3(-1.1f, 0, -4.0f), 0, 150),
             new UpgradeItemDef("Fern", p => Props.Plant(p, 1), new Vector3(4.9f, 0, -3.9f), 0, 400),
             new UpgradeItemDef("Cactus", p => Props.Plant(p, 2), new Vector3(-0.5f, 0, 1.2f), 0, 900),
         }),
-        new UpgradeLineSpec("Refreshments", "Refreshments", ReceptionPictures.IconRefreshments, new[]
+        new UpgradeLineDef("Refreshments", "Refreshments", ReceptionPictures.IconRefreshments, new[]
         {
             new UpgradeItemDef("Water cooler", ReceptionProps.WaterCooler, new Vector3(-4.85f, 0, -3.9f), 45, 250),
             new UpgradeItemDef("Coffee corner", ReceptionProps.CoffeeCorner, new Vector3(0.25f, 0, -4.15f), 0, 600),
             new UpgradeItemDef("Snack machine", ReceptionProps.SnackMachine, new Vector3(4.95f, 0, -1.4f), -90, 1300),
         }),
-        new UpgradeLineSpec("Art", "Pictures", ReceptionPictures.IconArt, new[]
+        new UpgradeLineDef("Art", "Pictures", ReceptionPictures.IconArt, new[]
         {
             new UpgradeItemDef("Hills", p => ReceptionProps.Painting(p, 0), new Vector3(-2.6f, 1.95f, -4.42f), 0, 200, onWall: true),
             new UpgradeItemDef("Sunset", p => ReceptionProps.Painting(p, 1), new Vector3(-5.42f, 1.95f, -0.9f), 90, 500, onWall: true),
             new UpgradeItemDef("Clock", ReceptionProps.WallClock, new Vector3(0.25f, 2.35f, -4.42f), 0, 1100, onWall: true),
             new UpgradeItemDef("Heart", p => ReceptionProps.Painting(p, 2), new Vector3(5.42f, 2.4f, -1.4f), -90, 2200, onWall: true),
         }),
-        new UpgradeLineSpec("Fun", "Entertainment", ReceptionPictures.IconFun, new[]
+        new UpgradeLineDef("Fun", "Entertainment", ReceptionPictures.IconFun, new[]
         {
             new UpgradeItemDef("Television", ReceptionProps.Television, new Vector3(-5.4f, 2.0f, 1.5f), 90, 400, onWall: true),
             new UpgradeItemDef("Toy corner", ReceptionProps.ToyCorner, new Vector3(-2.6f, 0, 1.3f), 0, 1000),
@@ -66,7 +56,7 @@ public static class ReceptionRoom
     };
 
     /// <summary>Builds every line's items under <paramref name="room"/> and their cameras under <paramref name="cameras"/>.</summary>
-    public static List<List<BuiltUpgradeItem>> Build(Transform room, Transform cameras, IReadOnlyList<UpgradeLineSpec> lines)
+    public static List<List<BuiltUpgradeItem>> Build(Transform room, Transform cameras, IReadOnlyList<UpgradeLineDef> lines)
     {
         var built = new List<List<BuiltUpgradeItem>>();
         foreach (var line in lines)

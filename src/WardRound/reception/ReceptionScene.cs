@@ -1,8 +1,7 @@
-using WardRound.Platform.Cameras;
-using WardRound.Reception;
-using static WardRound.Content.Kit;
-
 using WardRound.Content;
+using WardRound.Core;
+using WardRound.Platform.Cameras;
+using static WardRound.Content.Kit;
 
 namespace WardRound.Reception;
 
@@ -36,10 +35,10 @@ public static class ReceptionScene
     public static Template<ReceptionVIP> Build(Scene scene) => Build(scene, ReceptionRoom.Lines);
 
     /// <summary>Builds the reception with the given upgrade lines (tests use short ones).</summary>
-    public static Template<ReceptionVIP> Build(Scene scene, IReadOnlyList<UpgradeLineSpec> lines) =>
+    public static Template<ReceptionVIP> Build(Scene scene, IReadOnlyList<UpgradeLineDef> lines) =>
         Template<ReceptionVIP>.Build(scene, "Reception", root => Fill(root, lines));
 
-    private static void Fill(SceneObject root, IReadOnlyList<UpgradeLineSpec> lines)
+    private static void Fill(SceneObject root, IReadOnlyList<UpgradeLineDef> lines)
     {
         root.Transform.Position = WorldPosition;
         var reception = root.AddComponent<ReceptionVIP>();
@@ -50,6 +49,8 @@ public static class ReceptionScene
         var room = Props.Room(t, new RoomOptions { width = RoomWidth, depth = RoomDepth, height = RoomHeight, wall = Materials.WallSky, lights = 0 });
         var desk = Props.ReceptionDesk(room.Root.Transform);
         desk.Root.Transform.LocalPosition = DeskPosition;
+
+        IncomeMarkers(t);
 
         var doctor = Characters.Doctor(t);
         doctor.Transform.Position = desk.DoctorSpot.Position;
@@ -71,6 +72,28 @@ public static class ReceptionScene
 
         var built = ReceptionRoom.Build(room.Root.Transform, cameras, lines);
         ReceptionInterface.Build(t, reception, lines, built);
+    }
+
+    /// <summary>
+    /// Coins that rise a metre and fade with every payment of the income: one over the desk, one
+    /// over the waiting room. The holders are scaled by half, so the markers' two units of rise
+    /// stay under the ceiling.
+    /// </summary>
+    private static void IncomeMarkers(Transform parent)
+    {
+        var spots = new[]
+        {
+            ("IncomeMarkerDesk", DeskPosition + new Vector3(-1.15f, 1.2f, 0.3f)),
+            ("IncomeMarkerRoom", new Vector3(-2.6f, 1.0f, -0.8f)),
+        };
+        foreach (var (name, at) in spots)
+        {
+            var holder = Node(parent, name, at);
+            holder.Transform.LocalScale = new Vector3(0.5f);
+            var sprite = Sprite(holder.Transform, "Coin", Pictures.Coin, new Vector2(0.7f, 0.7f), billboard: true);
+            sprite.Opacity = 0f;
+            sprite.SceneObject.AddComponent<CashAnim>().spriteRenderer = sprite;
+        }
     }
 
     private static VirtualCamera Camera(Transform parent, string name, Vector3 localPosition, Vector3 localLookAt, float fov)

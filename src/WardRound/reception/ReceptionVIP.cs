@@ -18,7 +18,20 @@ public sealed class ReceptionVIP : Component
 {
     public const int LevelsPerDay = 3;
 
-    public static ReceptionVIP? ins;
+    /// <summary>This game's share of the static names below (one per host).</summary>
+    private sealed class Session
+    {
+        public ReceptionVIP? ins;
+        public int lastDay = -1;
+        public bool hasWalked;
+        public MiniGame? selectedMiniGame;
+    }
+
+    public static ReceptionVIP? ins
+    {
+        get => HostState<Session>.OrNull?.ins;
+        set => HostState<Session>.Current.ins = value;
+    }
 
     public VirtualCamera? camReception;
     public VirtualCamera? camUpgrade;
@@ -51,15 +64,27 @@ public sealed class ReceptionVIP : Component
     public List<Text> textCashGain = new();
 
     /// <summary>The day shown at the last reception; −1 before the first.</summary>
-    public static int lastDay = -1;
+    public static int lastDay
+    {
+        get => HostState<Session>.OrNull?.lastDay ?? -1;
+        set => HostState<Session>.Current.lastDay = value;
+    }
 
     /// <summary>The last patient has walked in already, so the next one stands at the desk at once.</summary>
-    public static bool hasWalked;
+    public static bool hasWalked
+    {
+        get => HostState<Session>.OrNull?.hasWalked ?? false;
+        set => HostState<Session>.Current.hasWalked = value;
+    }
 
     public Sequence? sequenceUpgradeAttend;
 
     /// <summary>The mini-game the play button starts.</summary>
-    public static MiniGame? selectedMiniGame;
+    public static MiniGame? selectedMiniGame
+    {
+        get => HostState<Session>.OrNull?.selectedMiniGame;
+        set => HostState<Session>.Current.selectedMiniGame = value;
+    }
 
     public SceneObject? buttonSettings;
 
@@ -350,11 +375,4 @@ public sealed class ReceptionVIP : Component
     }
 
     public void ButtonPrivacy() => AdManager.Instance?.DisplayConsentScreen(2);
-
-    internal static void ResetStatics()
-    {
-        lastDay = -1;
-        hasWalked = false;
-        selectedMiniGame = null;
-    }
 }

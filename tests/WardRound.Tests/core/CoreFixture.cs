@@ -58,10 +58,9 @@ public sealed class CoreFixture
 
     public CoreFixture(int levels = 1, AdMode ads = AdMode.Demo, int abGroup = 0, Action<int, ProbeMiniGame>? setup = null, bool start = true)
     {
-        GameStatics.Reset();
         UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        WardRound.Core.Services.Analytics.Sink = Analytics;
         Host = new GameHost(seed: 3);
+        WardRound.Core.Services.Analytics.Sink = Analytics;
         Host.Prefs.SetInt("abcustom_interstitial_level_end", abGroup);
         var builders = new List<Func<Scene, MiniGame>>();
         for (int i = 0; i < levels; i++)

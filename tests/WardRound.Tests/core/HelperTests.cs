@@ -28,6 +28,25 @@ public class HelperTests
         }
     }
 
+    /// <summary>The in-place blend keeps every key time, however many, and agrees with the one that makes a new gradient.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void GradientLerpIntoKeepsEveryKeyTime(int keys)
+    {
+        ColorGradient Ramp(float offset) => new(
+            Enumerable.Range(0, keys).Select(i => new GradientColorKey(new Color(i / (float)keys, offset, 0.5f, 1), (i + offset) / (keys + 1))).ToArray(),
+            [new GradientAlphaKey(1, 0), new GradientAlphaKey(0.2f, 1)]);
+        var a = Ramp(0.25f);
+        var b = Ramp(0.5f);
+        var target = new ColorGradient();
+        MathGradient.LerpInto(a, b, 0.3f, target);
+        var made = MathGradient.Lerp(a, b, 0.3f);
+        Assert.Equal(made.ColorKeys.Select(k => k.time), target.ColorKeys.Select(k => k.time));
+        Assert.Equal(2 * keys + 2, target.ColorKeys.Count);
+        foreach (var u in new[] { 0.1f, 0.5f, 0.9f }) Assert.Equal(made.Evaluate(u), target.Evaluate(u));
+    }
+
     private static (GameHost host, CameraBrain brain, VirtualCamera a, VirtualCamera b) CameraRig()
     {
         var host = new GameHost();

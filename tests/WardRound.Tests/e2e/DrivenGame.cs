@@ -19,9 +19,8 @@ internal sealed class DrivenGame : IDisposable
     /// <param name="keepHistory">False for long runs: analytics lines, printed lines and reports are counted, not kept.</param>
     public DrivenGame(MainSceneOptions scene, PlayerRegistry players, int seed, LevelDriverOptions driver, bool keepHistory = true)
     {
-        GameStatics.Reset();
-        Analytics.Sink = keepHistory ? Events : new DiscardingSink();
         Host = new GameHost(seed) { LogCapacity = 1_000_000 };
+        Analytics.Sink = keepHistory ? Events : new DiscardingSink();
         Refs = MainScene.Build(Host, scene);
         Driver = new LevelDriver(Host, Refs, players, seed, driver);
         if (keepHistory)
@@ -125,7 +124,7 @@ internal sealed class DrivenGame : IDisposable
 
     public void Dispose()
     {
+        Host.MakeCurrent();
         Analytics.Sink = null;
-        GameStatics.Reset();
     }
 }

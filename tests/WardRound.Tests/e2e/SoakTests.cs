@@ -12,6 +12,7 @@ namespace WardRound.Tests.E2E;
 /// the live scene objects, the running tweens and the waiting flows stay flat. Long: it runs only
 /// with WARDROUND_LONG=1 (see the README).
 /// </summary>
+[Collection("Alone")] // it samples the whole process's memory
 public sealed class SoakTests(ITestOutputHelper output)
 {
     public const int Levels = 500, WarmUp = 50, Every = 50;

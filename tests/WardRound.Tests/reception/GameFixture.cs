@@ -38,13 +38,12 @@ internal sealed class GameFixture
     public GameFixture()
     {
         UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        GameStatics.Reset();
         host = new GameHost(7, prefs, pointer);
         host.MakeCurrent();
     }
 
     /// <summary>Builds the game: its levels in order, the reception (with these upgrade lines) or none.</summary>
-    public GameFixture Start(TestLevel[] levels, bool reception = true, IReadOnlyList<UpgradeLineSpec>? lines = null, AdMode ads = AdMode.None)
+    public GameFixture Start(TestLevel[] levels, bool reception = true, IReadOnlyList<UpgradeLineDef>? lines = null, AdMode ads = AdMode.None)
     {
         var options = new MainSceneOptions
         {

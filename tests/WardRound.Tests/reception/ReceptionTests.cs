@@ -206,4 +206,30 @@ public sealed class ReceptionTests
         Assert.False(r.objRectHowToPlay.ActiveSelf);
         Assert.True(r.objRectNormal.ActiveSelf);
     }
+
+    /// <summary>The coins over the desk and the waiting room rise and fade with each payment of the income, in the reception on screen.</summary>
+    [Fact]
+    public void The_income_markers_rise_and_fade_with_every_payment()
+    {
+        var game = new GameFixture();
+        var reception = game.Start(Plain).WaitForDesk();
+        var markers = WardRound.Core.CashAnim.ins;
+        Assert.NotNull(markers);
+        Assert.True(markers!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(2, markers.spriteRendererList.Count);
+        Assert.All(markers.spriteRendererList, s => Assert.True(s.SceneObject.Transform.IsChildOf(reception.Transform)));
+
+        // Half a second after each payment every marker is on its way up and mostly faded (the next
+        // payment comes as the last rise ends, and must start from the bottom again).
+        for (int payment = 0; payment < 3; payment++)
+        {
+            game.RunUntil(() => markers.spriteRendererList[0].Opacity > 0.9f, 2f, $"payment {payment}");
+            game.Run(0.5f);
+            foreach (var s in markers.spriteRendererList)
+            {
+                Assert.InRange(s.Opacity, 0.1f, 0.5f); // out-quad: a quarter left at half time
+                Assert.InRange(s.Transform.LocalPosition.Y, 0.5f, 1.9f);
+            }
+        }
+    }
 }

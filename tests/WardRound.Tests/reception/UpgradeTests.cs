@@ -12,7 +12,7 @@ public sealed class UpgradeTests
         new(name, p => Props.Stool(p), new Vector3(price * 0.01f, 0, 0), 0, price);
 
     /// <summary>Two short lines: "Seats" of two items and "Lamp" of one.</summary>
-    private static readonly UpgradeLineSpec[] Lines =
+    private static readonly UpgradeLineDef[] Lines =
     {
         new("Seats", "Seats", ReceptionPictures.IconChairs, new[] { Item("Seat A", 10), Item("Seat B", 25) }),
         new("Lamp", "Lamp", ReceptionPictures.IconFun, new[] { Item("Lamp A", 15) }),

@@ -19,10 +19,10 @@ namespace WardRound.Content;
 /// </summary>
 public static class CharacterController
 {
-    private static AnimatorController? shared;
+    private static readonly Lazy<AnimatorController> shared = new(Build);
 
-    /// <summary>The controller asset (built once).</summary>
-    public static AnimatorController Shared => shared ??= Build();
+    /// <summary>The controller asset (built once, whichever thread asks first).</summary>
+    public static AnimatorController Shared => shared.Value;
 
     /// <summary>Names of the base layer's states, for the gallery and tests.</summary>
     public static readonly string[] StateNames =
@@ -118,20 +118,4 @@ public static class CharacterController
         both.AddTransition(right, 0.2f).WhenNot(P.EarLeft);
         return c;
     }
-}
-
-/// <summary>On entering its state, draws the float parameter (the idle's cycle offset) at random in 0..1.</summary>
-public sealed class RandomCycleOffset : StateBehaviour
-{
-    public string parameter = CharacterParameters.Offset;
-
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) =>
-        animator.SetFloat(parameter, animator.Host.Random.Value);
-}
-
-/// <summary>On entering the dance hub, picks one of the dances uniformly at random.</summary>
-public sealed class RandomDanceVariant : StateBehaviour
-{
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) =>
-        animator.SetInteger(CharacterParameters.DanceVariant, animator.Host.Random.Range(0, CharacterParameters.DanceVariants));
 }

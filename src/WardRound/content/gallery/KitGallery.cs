@@ -16,8 +16,7 @@ public static class KitGallery
 {
     public const string SceneName = "kit";
 
-    /// <summary>Stations of the gallery, in tour order.</summary>
-    public static readonly string[] Stations = { "cast", "states1", "states2", "states3", "states4", "states5", "states6", "props1", "props2", "props3", "pictures1", "pictures2" };
+    private const int StatesPerPage = 4, PropsPerPage = 8, PicturePages = 2;
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -49,6 +48,44 @@ public static class KitGallery
         new("REACH", "Idle", Reach: true),
         new("WALK 2", "Walk"),
     };
+
+    /// <summary>The kit's props, eight to a page of shelves; a new prop adds one line here.</summary>
+    private static readonly (string label, Func<Transform, SceneObject> build, float scale)[] PropItems =
+    [
+        ("DESK", t => Props.ReceptionDesk(t).Root, 0.8f),
+        ("CHAIRS", t => Props.WaitingChairs(t, 2), 1f),
+        ("PLANTS", t => { var g = Node(t, "Plants"); Props.Plant(g.Transform, 0).Transform.LocalPosition = new(-0.45f, 0, 0); Props.Plant(g.Transform, 1).Transform.LocalPosition = new(0.2f, 0, 0); Props.Plant(g.Transform, 2).Transform.LocalPosition = new(0.65f, 0, 0); return g; }, 1f),
+        ("LAB BENCH", t => Props.LabBench(t, 1.8f), 0.85f),
+        ("CABINET", t => Props.Cabinet(t).Root, 0.8f),
+        ("RACK", t => { var r = Props.Rack(t); FillRack(r); return r.Root; }, 3.5f),
+        ("TUBES & VIALS", t => TubesAndVials(t), 3.5f),
+        ("FLASK", t => Props.FlaskBurner(t).Root, 2.4f),
+        ("ANALYSER", t => Props.Analyser(t).Root, 2f),
+        ("MONITOR", t => Props.MonitorStand(t).Root, 1f),
+        ("PRINTER", t => Props.Printer(t).Root, 2.2f),
+        ("MICROSCOPE", t => Props.Microscope(t).Root, 2.6f),
+        ("TREADMILL", t => Props.Treadmill(t).Root, 0.75f),
+        ("HEIGHT SCALE", t => Props.HeightScale(t).Root, 0.75f),
+        ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
+        ("STOOL", t => Props.Stool(t), 1.6f),
+        ("BED", t => Props.Bed(t).Root, 0.7f),
+        ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),
+        ("X-RAY", t => Props.XRayScanner(t).Root, 0.55f),
+        ("BASKET", t => { var b = Props.Basket(t).Root; Props.Medicine(b.Transform).Transform.LocalPosition = new(0.05f, 0.3f, 0); return b; }, 1.8f),
+        ("WHEELCHAIR", t => Props.Wheelchair(t).Root, 1.2f),
+        ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
+        ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
+        ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
+    ];
+
+    /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
+    public static readonly string[] Stations =
+    [
+        "cast",
+        .. Enumerable.Range(1, (Poses.Length + StatesPerPage - 1) / StatesPerPage).Select(i => "states" + i),
+        .. Enumerable.Range(1, (PropItems.Length + PropsPerPage - 1) / PropsPerPage).Select(i => "props" + i),
+        .. Enumerable.Range(1, PicturePages).Select(i => "pictures" + i),
+    ];
 
     public static void Register()
     {
@@ -91,12 +128,11 @@ public static class KitGallery
         BuildCast(root.Transform, new Vector3(0, 0, 0));
         Station("cast", new Vector3(0, 3.7f, -7.2f), new Vector3(0, 1.55f, 1.2f));
 
-        const int statesPerPage = 4;
-        for (int page = 0; page * statesPerPage < Poses.Length; page++)
+        for (int page = 0; page * StatesPerPage < Poses.Length; page++)
         {
             var origin = new Vector3(30 + page * 12, 0, 0);
-            int first = page * statesPerPage;
-            BuildStates(root.Transform, origin, first, Math.Min(statesPerPage, Poses.Length - first));
+            int first = page * StatesPerPage;
+            BuildStates(root.Transform, origin, first, Math.Min(StatesPerPage, Poses.Length - first));
             Station("states" + (page + 1), origin + new Vector3(0, 6.4f, -15.5f), origin + new Vector3(0, 5.9f, 0), 44);
         }
 
@@ -104,9 +140,11 @@ public static class KitGallery
         for (int i = 0; i < propsPages.Length; i++)
             Station("props" + (i + 1), propsPages[i] + new Vector3(0, 4.6f, -10.5f), propsPages[i] + new Vector3(0, 4.2f, 0), 46);
 
-        for (int i = 0; i < 2; i++)
+        // The picture walls stand past the last page of props, however many there are.
+        float picturesFrom = 120 + propsPages.Length * 10 + 20;
+        for (int i = 0; i < PicturePages; i++)
         {
-            var wall = new Vector3(170 + i * 10, 0, 0);
+            var wall = new Vector3(picturesFrom + i * 10, 0, 0);
             BuildPictures(root.Transform, wall, i);
             Station("pictures" + (i + 1), wall + new Vector3(0, 5f, -11f), wall + new Vector3(0, 5f, 0), 50);
         }
@@ -245,36 +283,10 @@ public static class KitGallery
 
     private static void BuildProps(Transform parent, Vector3 origin, out Vector3[] pages)
     {
-        var items = new (string label, Func<Transform, SceneObject> build, float scale)[]
-        {
-            ("DESK", t => Props.ReceptionDesk(t).Root, 0.8f),
-            ("CHAIRS", t => Props.WaitingChairs(t, 2), 1f),
-            ("PLANTS", t => { var g = Node(t, "Plants"); Props.Plant(g.Transform, 0).Transform.LocalPosition = new(-0.45f, 0, 0); Props.Plant(g.Transform, 1).Transform.LocalPosition = new(0.2f, 0, 0); Props.Plant(g.Transform, 2).Transform.LocalPosition = new(0.65f, 0, 0); return g; }, 1f),
-            ("LAB BENCH", t => Props.LabBench(t, 1.8f), 0.85f),
-            ("CABINET", t => Props.Cabinet(t).Root, 0.8f),
-            ("RACK", t => { var r = Props.Rack(t); FillRack(r); return r.Root; }, 3.5f),
-            ("TUBES & VIALS", t => TubesAndVials(t), 3.5f),
-            ("FLASK", t => Props.FlaskBurner(t).Root, 2.4f),
-            ("ANALYSER", t => Props.Analyser(t).Root, 2f),
-            ("MONITOR", t => Props.MonitorStand(t).Root, 1f),
-            ("PRINTER", t => Props.Printer(t).Root, 2.2f),
-            ("MICROSCOPE", t => Props.Microscope(t).Root, 2.6f),
-            ("TREADMILL", t => Props.Treadmill(t).Root, 0.75f),
-            ("HEIGHT SCALE", t => Props.HeightScale(t).Root, 0.75f),
-            ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
-            ("STOOL", t => Props.Stool(t), 1.6f),
-            ("BED", t => Props.Bed(t).Root, 0.7f),
-            ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),
-            ("X-RAY", t => Props.XRayScanner(t).Root, 0.55f),
-            ("BASKET", t => { var b = Props.Basket(t).Root; Props.Medicine(b.Transform).Transform.LocalPosition = new(0.05f, 0.3f, 0); return b; }, 1.8f),
-            ("WHEELCHAIR", t => Props.Wheelchair(t).Root, 1.2f),
-            ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
-            ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
-            ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
-        };
+        var items = PropItems;
         const int columns = 2, rows = 4;
         const float cellW = 2.4f, cellH = 2.2f;
-        int perPage = columns * rows;
+        const int perPage = PropsPerPage;
         int pageCount = (items.Length + perPage - 1) / perPage;
         pages = new Vector3[pageCount];
         for (int page = 0; page < pageCount; page++)

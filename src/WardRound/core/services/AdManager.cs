@@ -30,7 +30,14 @@ public sealed class AdManager : Component
     /// <summary>A rewarded card grants its reward when watched this long.</summary>
     public const float RewardedLength = 5f;
 
-    public static AdManager? Instance { get; private set; }
+    private sealed class Session { public AdManager? instance; }
+
+    /// <summary>The game's ad service (one per host).</summary>
+    public static AdManager? Instance
+    {
+        get => HostState<Session>.OrNull?.instance;
+        private set => HostState<Session>.Current.instance = value;
+    }
 
     public AdMode mode = AdMode.Demo;
     public bool consentApplies;

@@ -10,17 +10,40 @@ namespace WardRound.Core.Services;
 /// </summary>
 public static class Analytics
 {
-    /// <summary>Where event lines go (the desktop appends them to analytics.jsonl in the data folder).</summary>
-    public static IAnalyticsSink? Sink { get; set; }
+    /// <summary>This game's share of the static names below (one per host).</summary>
+    private sealed class Session
+    {
+        public IAnalyticsSink? sink;
+        public bool collectionEnabled;
+        public Action? abTestPanelRequested;
+    }
+
+    /// <summary>
+    /// Where the current host's event lines go (the desktop appends them to analytics.jsonl in the
+    /// data folder). Set it once the host exists: each host has its own.
+    /// </summary>
+    public static IAnalyticsSink? Sink
+    {
+        get => HostState<Session>.OrNull?.sink;
+        set => HostState<Session>.Current.sink = value;
+    }
 
     /// <summary>Collection is switched on by the UI manager at creation.</summary>
-    public static bool CollectionEnabled { get; set; }
+    public static bool CollectionEnabled
+    {
+        get => HostState<Session>.OrNull?.collectionEnabled ?? false;
+        set => HostState<Session>.Current.collectionEnabled = value;
+    }
 
     /// <summary>The A/B tests the game defines.</summary>
     public static IReadOnlyList<AbTest> Tests { get; set; } = AbTest.Defaults;
 
     /// <summary>Raised when the debug panel asks for the A/B test panel.</summary>
-    public static event Action? AbTestPanelRequested;
+    public static event Action? AbTestPanelRequested
+    {
+        add => HostState<Session>.Current.abTestPanelRequested += value;
+        remove => HostState<Session>.Current.abTestPanelRequested -= value;
+    }
 
     public static void LogLevelStarted(string levelID) => WriteStage("level_started", levelID);
     public static void LogLevelSucceeded(string levelID, int seconds) => WriteStage("level_succeeded", levelID);
@@ -39,7 +62,7 @@ public static class Analytics
         Sink.WriteLine(sb.ToString());
     }
 
-    public static void ShowABTestPanel() => AbTestPanelRequested?.Invoke();
+    public static void ShowABTestPanel() => HostState<Session>.OrNull?.abTestPanelRequested?.Invoke();
 
     /// <summary>
     /// The player's group in a test: a forced group under "abcustom_" wins; otherwise the player's

@@ -27,12 +27,11 @@ public sealed class LevelRig
 
     public LevelRig(Func<Scene, MiniGame> level, IMiniGamePlayer player, int seed = 5, bool withReception = true, AdMode ads = AdMode.None)
     {
-        GameStatics.Reset();
         UIManager.NumberFormat = CultureInfo.InvariantCulture;
-        Analytics.Sink = Events;
         Player = player;
         Seed = seed;
         Host = new GameHost(seed);
+        Analytics.Sink = Events;
         Refs = MainScene.Build(Host, new MainSceneOptions
         {
             levels = [level],

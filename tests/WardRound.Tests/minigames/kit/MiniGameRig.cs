@@ -26,7 +26,6 @@ public sealed class MiniGameRig<T> where T : MiniGame
     {
         ArgumentNullException.ThrowIfNull(build);
         // No interface here: forget the one an earlier test's game left in the statics.
-        GameStatics.Reset();
         Host = new GameHost(seed);
         var cam = Host.Scene.CreateObject("Main Camera");
         Camera = cam.AddComponent<Camera>();

@@ -224,14 +224,13 @@ public static class EkgScene
         Part(t, "Foam", Mesh.Cylinder(0.072f, 0.006f), Materials.PlasticWhite, new Vector3(0, 0.003f, 0));
         Part(t, "Gel", Mesh.Cylinder(0.058f, 0.004f), Materials.Solid(EkgLook.Paint(color)), new Vector3(0, 0.008f, 0));
         Sprite(t, "Symbol", EkgLook.Symbol(color, onPlace: false), new Vector2(0.04f, 0.04f), new Vector3(0, 0.0106f, 0), new Vector3(90, 0, 0));
-        var snap = Part(t, "Snap", Mesh.Sphere(0.016f), Materials.Chrome, new Vector3(-0.03f, 0.011f, 0));
+        Part(t, "Snap", Mesh.Sphere(0.016f), Materials.Chrome, new Vector3(-0.03f, 0.011f, 0));
         var sc = o.AddComponent<SphereCollider>();
         sc.radius = 0.045f;
         sc.center = new Vector3(0, 0.01f, 0);
         var sticker = o.AddComponent<Sticker>();
         sticker.targetStickerColor = color;
         sticker.TakeLocalPosRot();
-        _ = snap;
         return sticker;
     }
 

@@ -19,19 +19,19 @@ internal static class BreathPictures
 
     public const float DialRadius = 300;
 
-    private static Picture? dial, needle, bar, barFill;
+    private static readonly DrawnPictures<string> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The dial: a half disc from −90 to 90 degrees, good between ±45, too strong beyond, to ±70 and past.</summary>
-    public static Picture Dial => dial ??= BuildDial();
+    public static Picture Dial => Cache.Get("Dial", _ => BuildDial());
 
     /// <summary>A needle pointing up; its hub sits at 12 % of its height from the bottom.</summary>
-    public static Picture Needle => needle ??= BuildNeedle();
+    public static Picture Needle => Cache.Get("Needle", _ => BuildNeedle());
 
     /// <summary>The frame of the two-breath bar, with a notch at half way.</summary>
-    public static Picture Bar => bar ??= BuildBar();
+    public static Picture Bar => Cache.Get("Bar", _ => BuildBar());
 
     /// <summary>The bar's fill, a soft sky-blue with air bubbles.</summary>
-    public static Picture BarFill => barFill ??= BuildBarFill();
+    public static Picture BarFill => Cache.Get("BarFill", _ => BuildBarFill());
 
     public const float NeedleHubFraction = 0.12f;
 

@@ -74,12 +74,18 @@ public sealed class MiniGameBreath : MiniGame
     /// <summary>Good breaths so far.</summary>
     public int totalPower;
 
+    private sealed class Session { public bool autoSkipIntro; }
+
     /// <summary>
     /// Set when a too-strong breath fails the game and cleared when the breathing begins. The
     /// restarted breath test plays its intro as usual; the flag tells other code that the last
     /// run ended in the automatic restart.
     /// </summary>
-    public static bool autoSkipIntro;
+    public static bool autoSkipIntro
+    {
+        get => HostState<Session>.OrNull?.autoSkipIntro ?? false;
+        set => HostState<Session>.Current.autoSkipIntro = value;
+    }
 
     /// <summary>The arrow's present angle in degrees, written by the swing (tests pin it to try the boundary).</summary>
     [NotCopied] internal float rotation;

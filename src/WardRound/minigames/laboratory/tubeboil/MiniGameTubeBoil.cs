@@ -86,12 +86,13 @@ public sealed class MiniGameTubeBoil : MiniGame
         StartFlow(FlowMiniGame());
     }
 
+    /// <summary>The flames' colour over lifetime at the present heat, this copy's own (see <see cref="SetSpeed"/>).</summary>
+    [NotCopied] private readonly ColorGradient flameGradient = new();
+
     /// <summary>
     /// Sets the heat and everything that shows it: flame size and colour, bubble and steam rates,
     /// steam colour. Also the step function of the cooling tween at the end.
     /// </summary>
-    [NotCopied] private readonly ColorGradient flameGradient = new();
-
     public void SetSpeed(float value)
     {
         speed = value;

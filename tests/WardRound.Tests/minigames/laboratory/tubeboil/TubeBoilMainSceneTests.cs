@@ -56,7 +56,6 @@ public sealed class TubeBoilMainSceneTests
     [Fact]
     public void Boiling_opens_with_its_mission_text_and_tip_after_the_fade_in()
     {
-        GameStatics.Reset();
         var host = new GameHost(seed: 11);
         var refs = MainScene.Build(host, new MainSceneOptions
         {

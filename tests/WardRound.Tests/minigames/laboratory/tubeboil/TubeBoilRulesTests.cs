@@ -23,7 +23,6 @@ public sealed class TubeBoilRulesTests
         public Bench(bool holdFromStart)
         {
             // No interface from an earlier test: boiling begins at once, without the fade.
-            GameStatics.Reset();
             UIManager.ins = null;
             pointer = host.ScriptedPointer!;
             var template = TubeBoilScene.Build(host.Scene);

@@ -11,7 +11,6 @@ public sealed class TubeBoilSceneTests
     [Fact]
     public void Bubbles_stay_in_the_liquid_steam_leaves_the_neck_and_flames_reach_up_to_the_flask()
     {
-        GameStatics.Reset();
         UIManager.ins = null;
         var host = new GameHost(seed: 3);
         var game = TubeBoilScene.Build(host.Scene).Instantiate();
