@@ -107,12 +107,19 @@ public sealed class DesktopWindow
                 scripted.ScreenHeight = area.Height;
             }
 
-            autoplay?.BeforeFrame(host);
-            host.BeginFrame(dt);
-            frames++;
+            // In the background (another window has the focus, or this one is minimised) the game
+            // stands still as a phone app does: no frame is stepped, so game time, real-time waits,
+            // the income clock and the pointer all wait; sound is silenced. The last frame stays drawn.
+            bool paused = InBackground(host, audio);
+            if (!paused)
+            {
+                autoplay?.BeforeFrame(host);
+                host.BeginFrame(dt);
+                frames++;
+            }
             sound.Update(audio);
-            var levelShot = autoplay?.ScreenshotThisFrame(host);
-            bool lastFrame = closing || (options.Frames is { } max && frames >= max);
+            var levelShot = paused ? null : autoplay?.ScreenshotThisFrame(host);
+            bool lastFrame = closing || (!paused && options.Frames is { } max && frames >= max);
             Raylib.BeginDrawing();
             renderer.Draw(host, area, renderW, renderH);
             bool saved = true;
@@ -132,6 +139,13 @@ public sealed class DesktopWindow
                 saved = false;
             }
             Raylib.EndDrawing();
+            if (paused)
+            {
+                if (lastFrame) return saved ? 0 : 1;
+                // Nothing moves: a few frames a second keep the window drawn and listening.
+                Raylib.WaitTime(0.05);
+                continue;
+            }
             host.EndFrame();
             if (lastFrame) return saved ? 0 : 1;
             if (autoplay?.Finished(host) is { } code)
@@ -148,6 +162,20 @@ public sealed class DesktopWindow
             }
         }
         return 0;
+    }
+
+    private bool inBackground;
+
+    /// <summary>True while the window is minimised or another window has the focus; says so when that changes.</summary>
+    private bool InBackground(GameHost host, AudioService audio)
+    {
+        bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (background == inBackground) return background;
+        inBackground = background;
+        audio.Paused = background;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            background ? "paused in the background at {0:0.00} s of game time" : "resumed at {0:0.00} s of game time", host.Clock.TimePrecise));
+        return background;
     }
 
     /// <summary>

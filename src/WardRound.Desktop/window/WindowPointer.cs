@@ -51,7 +51,9 @@ public sealed class WindowPointer : IPointerSource, IDisposable
             pressed = true;
             released = true;
         }
-        return new PointerSample(held, position, lastWidth, lastHeight, pressed, released);
+        // raylib sums the wheel's events between frames: every notch counts, however quick.
+        float wheel = Raylib.GetMouseWheelMove();
+        return new PointerSample(held, position, lastWidth, lastHeight, pressed, released, onWindow ? wheel : 0f);
     }
 
     public void Dispose() => rawClicks.Dispose();

@@ -65,6 +65,8 @@ public sealed partial class UIManager
     {
         if (inCollect) return;
         inCollect = true;
+        // Pressed once, it has done its work: it goes while the cash flies.
+        buttonCollect?.SetActive(false);
         this.PlaySound(Content.SoundBank.Collect);
         if (interstitial_level_end != 0) StartFlow(FlowCashAnimation());
         else TryShowInterstitial("button_collect", () => StartFlow(FlowCashAnimation()));

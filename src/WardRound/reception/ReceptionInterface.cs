@@ -140,6 +140,7 @@ public static class ReceptionInterface
         var view = sound.SceneObject.AddComponent<SoundButtonView>();
         view.icon = sound.Transform.Find("Icon")?.SceneObject.GetComponent<Platform.Ui.Image>();
         controls.buttonSound = sound;
+        reception.buttonSound = sound.SceneObject;
 
         var privacy = RoundButton(c, PrivacyButton, TopLeft, new Vector2(90, -200), 110, ReceptionPictures.IconPrivacy, "");
         controls.buttonPrivacy = privacy;
@@ -150,8 +151,8 @@ public static class ReceptionInterface
     private static void BuildUpgradesPanel(Transform c, ReceptionVIP reception, ReceptionControls controls, IReadOnlyList<UpgradeLineDef> lines,
         List<List<BuiltUpgradeItem>> built)
     {
-        var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 700));
-        panel.RectTransform.Place(Bottom, new Vector2(0, 30), new Vector2(1020, 700), new Vector2(0.5f, 0));
+        var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 800));
+        panel.RectTransform.Place(Bottom, new Vector2(0, 30), new Vector2(1020, 800), new Vector2(0.5f, 0));
         reception.objRectUpgrades = panel.SceneObject;
         Label(panel.Transform, "Title", "Upgrades", 70, Top, new Vector2(0, -80), new Vector2(700, 90), Palette.UiText);
         Label(panel.Transform, "Subtitle", "Every item brings +4.4/Sec", 38, Top, new Vector2(0, -150), new Vector2(800, 50), Palette.UiGreenDark);
@@ -159,7 +160,12 @@ public static class ReceptionInterface
         close.raycastTarget = true;
         controls.buttonCloseUpgrades = close.SceneObject.AddComponent<Button>();
 
-        var viewport = Node(panel.Transform, "Viewport", Top, new Vector2(0, -440), new Vector2(960, 480));
+        var viewport = Node(panel.Transform, "Viewport", Top, new Vector2(0, -495), new Vector2(960, 590));
+        // An invisible surface over the whole list: a drag that starts on a row's picture or text
+        // reaches the scroll view too, not only one that starts on a buy button.
+        var surface = viewport.SceneObject.AddComponent<Platform.Ui.Image>();
+        surface.color = Color.Clear;
+        surface.raycastTarget = true;
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.horizontal = false;
         var content = Node(viewport.Transform, "Content", Top, Vector2.Zero, new Vector2(960, 100));

@@ -88,6 +88,9 @@ public sealed class ReceptionVIP : Component
 
     public SceneObject? buttonSettings;
 
+    /// <summary>The mute switch; it steps aside with the other side buttons while the upgrades are shown.</summary>
+    public SceneObject? buttonSound;
+
     /// <summary>The "How to play" panel (a carousel of the gestures the tests use).</summary>
     public SceneObject? objRectHowToPlay;
 
@@ -197,6 +200,8 @@ public sealed class ReceptionVIP : Component
 
         objRectTest?.SetActive(false);
         rectBaloon?.SceneObject.SetActive(false);
+        // The day and today's patients are known now: the caption never shows a stale day while the patient walks in.
+        ShowDay(level);
         yield return Wait.EndOfFrame;
 
         var animators = transRoot?.SceneObject.GetComponentsInChildren<Animator>() ?? new List<Animator>();
@@ -216,11 +221,7 @@ public sealed class ReceptionVIP : Component
         if (imageMinigame is not null) imageMinigame.picture = miniGame.spriteTest;
         SetTestName(miniGame.nameTest);
 
-        int day = level / LevelsPerDay;
-        if (textDay is not null) textDay.text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
-        int place = level % LevelsPerDay;
-        for (int i = 0; i < imageBody.Count; i++)
-            imageBody[i].color = i > place ? colorNext : i < place ? colorDone : Color.White;
+        int day = ShowDay(level);
 
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;
@@ -241,6 +242,17 @@ public sealed class ReceptionVIP : Component
 
         yield return Wait.ForSeconds(1f);
         if (isVIP) buttonDeclineVIP?.SetActive(true);
+    }
+
+    /// <summary>Shows the level's day ("Day 2") and which of the day's patients this one is; returns the day, from 0.</summary>
+    private int ShowDay(int level)
+    {
+        int day = level / LevelsPerDay;
+        if (textDay is not null) textDay.text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
+        int place = level % LevelsPerDay;
+        for (int i = 0; i < imageBody.Count; i++)
+            imageBody[i].color = i > place ? colorNext : i < place ? colorDone : Color.White;
+        return day;
     }
 
     /// <summary>Starts or stops the upgrades button's attention animation: it plays while some upgrade is affordable.</summary>
@@ -354,6 +366,7 @@ public sealed class ReceptionVIP : Component
         // purchase is presented (when the panel that covers them is hidden).
         buttonMenuUpgrade?.SetActive(!value);
         buttonHowToPlay?.SetActive(!value);
+        buttonSound?.SetActive(!value);
         (value ? camUpgrade : camReception)?.MoveToTopOfPrioritySubqueue();
         yield return Wait.ForSeconds(1f);
         if (value) objRectUpgrades?.SetActive(true);

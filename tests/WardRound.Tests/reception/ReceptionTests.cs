@@ -21,7 +21,9 @@ public sealed class ReceptionTests
     {
         var game = new GameFixture();
         game.prefs.SetInt("level", level);
-        var r = game.Start(Plain).WaitForDesk();
+        // From the reception's first frame (a restarted game with a save), while the patient still walks in.
+        Assert.Equal(caption, game.Start(Plain).Reception.textDay!.text);
+        var r = game.WaitForDesk();
 
         Assert.Equal(caption, r.textDay!.text);
         Assert.Equal(3, r.imageBody.Count);
