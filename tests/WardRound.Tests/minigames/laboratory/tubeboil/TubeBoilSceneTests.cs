@@ -11,7 +11,7 @@ public sealed class TubeBoilSceneTests
     [Fact]
     public void Bubbles_stay_in_the_liquid_steam_leaves_the_neck_and_flames_reach_up_to_the_flask()
     {
-        UIManager.ins = null;
+        // A fresh host: no interface, so the level runs on its own.
         var host = new GameHost(seed: 3);
         var game = TubeBoilScene.Build(host.Scene).Instantiate();
         host.ScriptedPointer!.Press(new Vector2(540, 900));
