@@ -15,7 +15,7 @@ public sealed class UpgradesWindowTests
             save.SetFloat("Player_Cash_Gain", 4.4f);
         }
         var prefs = Path.Combine(data, FilePrefsStore.FileName);
-        // In the 540x960 window: Upgrades at (70, 815); the open list between y 545 and 940; a buy
+        // In the 540x960 window: Upgrades at (70, 815); the list's rows between y 645 and 940; a buy
         // button at x 427, the first row's at y 697 while the list is at its top, the last row's
         // at y 887 once it is at its end. Each step repeats until the save shows the purchase,
         // since the reception takes a while to come up under software GL.
@@ -37,8 +37,8 @@ public sealed class UpgradesWindowTests
             echo "last=$last"
             first=no
             for i in $(seq 20); do
-                xdotool mousemove --window "$w" 300 600 mousedown 1
-                for y in 640 680 720 760 800 840 880 920; do sleep 0.05; xdotool mousemove --window "$w" 300 $y; done
+                xdotool mousemove --window "$w" 300 660 mousedown 1
+                for y in 690 720 750 780 810 840 870 900 930; do sleep 0.05; xdotool mousemove --window "$w" 300 $y; done
                 sleep 0.2
                 xdotool mouseup 1
                 sleep 1.5

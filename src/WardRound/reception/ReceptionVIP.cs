@@ -145,6 +145,10 @@ public sealed class ReceptionVIP : Component
     public void StartMiniGame(MiniGame miniGame_0, MiniGame miniGame_1)
     {
         SceneObject.SetActive(true);
+        // The desk's camera is live from the reception's first frame: the room's other cameras
+        // (the upgrades view, one per item) were enabled after it, and the view must not start on
+        // one of them and pan across to the desk.
+        camReception?.MoveToTopOfPrioritySubqueue();
         this.miniGame_0 = miniGame_0;
         this.miniGame_1 = miniGame_1;
         PlacePatient(miniGame_0, transRoot_0);
