@@ -31,7 +31,7 @@ public sealed class PanelModels : Component
     /// <summary>Size of the unlock tool, the share of the screen it fills, and its centre's height.</summary>
     public float toolSize = 0.45f;
     public float toolScreenShare = 0.26f;
-    public float toolCentre = 0.5f;
+    public float toolCentre = 0.54f;
 
     [NotCopied] private SceneObject? fittedChar;
     [NotCopied] private SceneObject? fittedTool;
