@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using WardRound.Platform.Services;
 
 namespace WardRound.Desktop.Tests;
@@ -106,7 +107,11 @@ public sealed class SaveFolderTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal(0, game.ExitCode);
             Assert.Equal(10, SavedLevel(dir));
             AllLinesAreJson(dir);
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => l.Contains("\"10001\"", StringComparison.Ordinal));
+            // The tenth level's finish is there, whichever stage it ends on (a game without stages ends on "10000").
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => Regex.IsMatch(l, "\"level_succeeded\", \"id\": \"100\\d\\d\""));
+            // Events from the end of the run are there: the ninth level's first stage (the tenth
+            // level's mini-game, whichever the level list makes it, may report no stage of its own).
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => l.Contains("\"9001\"", StringComparison.Ordinal));
         }
         finally
         {
