@@ -85,7 +85,7 @@ public sealed class SoundPlayer : IDisposable
         float volume = audio.EffectiveVolume;
         if (!deviceOpen)
         {
-            while (audio.TryTake(out _)) { }
+            while (audio.TryTake(out _) || audio.TryTakeInterface(out _)) { }
             return;
         }
         // The master volume also quiets sounds already playing when an ad, the mute switch or the background silences the game.
@@ -94,7 +94,7 @@ public sealed class SoundPlayer : IDisposable
             Raylib.SetMasterVolume(volume);
             lastVolume = volume;
         }
-        while (audio.TryTake(out var name))
+        while (audio.TryTake(out var name) || audio.TryTakeInterface(out name))
         {
             if (volume <= 0f) continue;
             if (!sounds.TryGetValue(name, out var voice))

@@ -27,6 +27,10 @@ public static class Extensions
     public static void PlaySound(this Component component, string sound) =>
         component.Host.Service<Platform.Audio.AudioService>().Play(sound);
 
+    /// <summary>Asks for one of the interface's sounds (buttons, swoops, a level's end, the cash), apart from the levels' own.</summary>
+    public static void PlayInterfaceSound(this Component component, string sound) =>
+        component.Host.Service<Platform.Audio.AudioService>().PlayInterface(sound);
+
     /// <summary>Keeps the default blend's style and gives it a new duration.</summary>
     public static void BlendTime(this CameraBrain brain, float time)
     {

@@ -19,8 +19,8 @@ public sealed class GameSounds : Component
 
     protected internal override void OnEnable()
     {
-        click ??= _ => this.PlaySound(Content.SoundBank.Click);
-        whoosh ??= () => this.PlaySound(Content.SoundBank.Whoosh);
+        click ??= _ => this.PlayInterfaceSound(Content.SoundBank.Click);
+        whoosh ??= () => this.PlayInterfaceSound(Content.SoundBank.Whoosh);
         state ??= OnGameStateChange;
         Host.Ui.OnButtonClick.Add(click);
         brain?.OnBlendStart.Add(whoosh);
@@ -37,7 +37,7 @@ public sealed class GameSounds : Component
 
     private void OnGameStateChange(EGameState s)
     {
-        if (s == EGameState.Success) this.PlaySound(Content.SoundBank.Success);
-        else if (s == EGameState.Fail) this.PlaySound(Content.SoundBank.Fail);
+        if (s == EGameState.Success) this.PlayInterfaceSound(Content.SoundBank.Success);
+        else if (s == EGameState.Fail) this.PlayInterfaceSound(Content.SoundBank.Fail);
     }
 }
