@@ -22,7 +22,7 @@ public static class KitGallery
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
 
     /// <summary>One state of the gallery's character rows: a label, the state to play and what holds it there.</summary>
-    private sealed record Pose(string Label, string State, Action<Animator>? Hold = null, bool Seat = false, bool Bed = false, bool Reach = false, float Repeat = 0);
+    private sealed record Pose(string Label, string State, Action<Animator>? Hold = null, bool Seat = false, bool Bed = false, bool Reach = false, float Repeat = 0, bool TrousersDown = false);
 
     private static readonly Pose[] Poses =
     {
@@ -47,6 +47,7 @@ public static class KitGallery
         new("WHEELCHAIR", "Sit", a => { a.SetBool(CharacterParameters.Sit, true); a.SetFloat(CharacterParameters.Speed, 0.5f); }, Seat: true),
         new("REACH", "Idle", Reach: true),
         new("WALK 2", "Walk"),
+        new("TROUSERS DOWN", "Idle", TrousersDown: true),
     };
 
     /// <summary>The kit's props, eight to a page of shelves; a new prop adds one line here.</summary>
@@ -83,6 +84,12 @@ public static class KitGallery
         ("WHEELCHAIR", t => Props.Wheelchair(t).Root, 1.2f),
         ("COINS", t => { var g = Node(t, "Coins"); for (int i = 0; i < 3; i++) { var c = Props.Coin(g.Transform); c.Transform.LocalPosition = new(-0.45f + i * 0.45f, 0, 0); c.AddComponent<GallerySpinY>(); } return g; }, 1.2f),
         ("MEDICINE", t => { var g = Node(t, "Medicines"); Props.Medicine(g.Transform).Transform.LocalPosition = new(-0.12f, 0, 0); Props.Syringe(g.Transform).Transform.LocalPosition = new(0.14f, 0, 0); return g; }, 3f),
+        ("WORK TABLE", t => Props.WorkTable(t, 1.8f, 1.1f), 0.85f),
+        ("SORT ITEMS", t => SortItems(t), 2f),
+        ("CLIPBOARD", t => { var c = Props.Clipboard(t).Root; c.Transform.LocalPosition = new(0, 0.25f, 0); c.Transform.LocalEulerAngles = new(0, 180, 0); return c; }, 2.4f),
+        ("SCAN BAY", t => { var b = Props.ScanBay(t); b.Effect.SetActive(true); Props.Vial(b.Slot, Palette.LiquidRed); return b.Root; }, 2.6f),
+        ("SAMPLE & STRIP", t => SampleAndStrip(t), 3f),
+        ("MARKER", t => { var m = Props.MarkerPen(t, Materials.PlasticBlue); m.Transform.LocalPosition = new(0, 0.05f, 0); return m; }, 4f),
         ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
         ("HEADPHONE", t => Props.Headphone(t).Root, 3f),
         ("LENS DEVICE", t => { var d = Props.LensDevice(t); d.Root.Transform.LocalPosition = new(0, 0.35f, 0); d.AimLeft.SetActive(true); d.GlassLeft.LocalPosition += new Vector3(-0.05f, 0, 0); return d.Root; }, 2.6f),
@@ -284,6 +291,7 @@ public static class KitGallery
                     t.LocalRotation = Reclined;
                     t.LocalPosition = new Vector3(0, 0.12f, -0.6f);
                 }
+                if (pose.TrousersDown) global::WardRound.Content.TrousersDown.Add(who, Palette.PlasticBlue).SetBlendShapeWeight(0, 100);
                 var holder = who.SceneObject.AddComponent<GalleryPose>();
                 holder.animator = who.animator;
                 holder.state = pose.State;
@@ -374,6 +382,37 @@ public static class KitGallery
         var fine = Props.Swab(g.Transform, tipWidth: 0.0032f);
         fine.Root.Transform.LocalPosition = new Vector3(-0.015f, 0.17f, 0);
         Props.SampleTube(g.Transform).Root.Transform.LocalPosition = new Vector3(0.04f, 0, 0);
+        return g;
+    }
+
+    /// <summary>The sample container half full with its cap off beside it, and a test strip leaning on it.</summary>
+    private static SceneObject SampleAndStrip(Transform parent)
+    {
+        var g = Node(parent, "SampleAndStrip");
+        var cup = Props.SampleCup(g.Transform, Palette.LiquidYellow);
+        cup.Root.Transform.LocalPosition = new Vector3(-0.08f, 0, 0);
+        cup.Liquid.level = 0.6f;
+        cup.LiquidColumn.SceneObject.SetActive(true);
+        cup.LiquidColumn.LocalScale = new Vector3(1, 0.6f, 1);
+        cup.Cap.LocalPosition = new Vector3(0.12f, -0.095f, 0.04f);
+        cup.Cap.LocalEulerAngles = new Vector3(12, 36, -42);
+        var strip = Props.TestStrip(g.Transform);
+        strip.Root.Transform.LocalPosition = new Vector3(0.1f, 0.1f, 0);
+        strip.Root.Transform.LocalEulerAngles = new Vector3(-70, 0, 15);
+        return g;
+    }
+
+    /// <summary>One item of each kind for the sorting table, side by side.</summary>
+    private static SceneObject SortItems(Transform parent)
+    {
+        var g = Node(parent, "SortItems");
+        var kinds = new[] { SortItemKind.Bottle, SortItemKind.Medicine, SortItemKind.Syringe };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var item = Props.SortItem(g.Transform, kinds[i]).Transform;
+            item.LocalPosition = new Vector3(-0.3f + i * 0.3f, 0, 0);
+            if (kinds[i] == SortItemKind.Syringe) item.LocalEulerAngles = new Vector3(0, 70, 0);
+        }
         return g;
     }
 

@@ -27,18 +27,20 @@ public static partial class Props
 
     private static readonly Color ScanInk = Color.Hex("#E8FBFF");
 
-    public static ScanScreenParts ScanScreen(Transform? parent, int bandsPerLane = 6)
+    /// <param name="neck">Height of the stand's neck under the screen (world units): a taller one lifts the screen over what stands in front of it.</param>
+    public static ScanScreenParts ScanScreen(Transform? parent, int bandsPerLane = 6, float neck = 0.12f)
     {
         bandsPerLane = Math.Clamp(bandsPerLane, 1, 12);
+        neck = Math.Clamp(neck, 0.04f, 1f);
         var root = new SceneObject("ScanScreen", parent);
         var t = root.Transform;
         float w = ScanScreenSize.X / ScanScreenPixelsPerUnit, h = ScanScreenSize.Y / ScanScreenPixelsPerUnit;
         Part(t, "Foot", Soft(0.26f, 0.02f, 0.16f, 0.01f), Materials.PlasticGrey, new Vector3(0, 0.01f, 0), blobShadow: true);
-        Part(t, "Neck", Soft(0.05f, 0.12f, 0.03f, 0.01f), Materials.PlasticGrey, new Vector3(0, 0.07f, -0.02f));
-        float mid = 0.14f + h * 0.5f;
+        Part(t, "Neck", Soft(0.05f, neck, 0.03f, 0.01f), Materials.PlasticGrey, new Vector3(0, 0.01f + neck * 0.5f, -0.02f));
+        float mid = 0.02f + neck + h * 0.5f;
         Part(t, "Case", Soft(w + 0.05f, h + 0.05f, 0.04f, 0.02f), Materials.PlasticWhite, new Vector3(0, mid, -0.02f));
         Part(t, "Bezel", Mesh.Box(w + 0.012f, h + 0.012f, 0.004f), Materials.PlasticDark, new Vector3(0, mid, 0.001f));
-        Solid(root, new Vector3(w + 0.05f, h + 0.19f, 0.06f), new Vector3(0, (h + 0.19f) * 0.5f, -0.02f));
+        Solid(root, new Vector3(w + 0.05f, h + neck + 0.07f, 0.06f), new Vector3(0, (h + neck + 0.07f) * 0.5f, -0.02f));
 
         // The face looks along +Z, the front of every prop of the kit (a canvas reads from its −Z side, so it is turned).
         var canvasObj = new SceneObject("ScanCanvas", t);

@@ -33,11 +33,11 @@ public sealed class MiniGameHearing : MiniGame
     public const float OnTargetDistance = 0.02f;
 
     /// <summary>
-    /// The headphone's drag ends at a height of exactly 0. Within this much of the head it is
-    /// put down there, so that a drag which sums to "almost exactly" half the screen cannot stop a
-    /// hair above the head.
+    /// The headphone's drag ends at a height of exactly 0. Within this much of the head (where it
+    /// already looks on the head) it is put down there, so that a drag which sums to almost half
+    /// the screen, or loses a little of its start in a slow frame, cannot leave it a hair above.
     /// </summary>
-    public const float HeadphoneSnap = 0.002f;
+    public const float HeadphoneSnap = 0.03f;
 
     public const string ParamLeft = "Left";
     public const string ParamRight = "Right";

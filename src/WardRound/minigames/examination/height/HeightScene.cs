@@ -109,7 +109,7 @@ public static class HeightScene
         Vector3 At(float x, float y, float z) => scale.TransformPoint(new Vector3(x, y, z));
         float head = patient.height;
         game.camHeight = Cam(c, "CamHeight", At(0.24f, head + 0.2f, 2.4f), At(0.2f, head + 0.1f, 0f), 46f);
-        game.camDegree = Cam(c, "CamDegree", At(3.7f, 1.3f, -0.14f), At(0f, 1.22f, -0.14f), 46f);
+        game.camDegree = Cam(c, "CamDegree", At(3.7f, 1.3f, 0.06f), At(0f, 1.22f, 0.06f), 46f);
     }
 
     private static VirtualCamera Cam(Transform parent, string name, Vector3 position, Vector3 lookAt, float fov)

@@ -30,6 +30,9 @@ public static class DnaLab
     /// <summary>Where, in a tube's own space, a stick's tips rest inside it and wait above it.</summary>
     public static readonly Vector3 TubeIn = new(0, 0.04f, 0), TubeOut = new(0, 0.34f, 0);
 
+    /// <summary>The scan monitor's neck: tall enough that the tweezers standing in the analyser stay under its screen.</summary>
+    public const float ScanNeck = 0.3f;
+
     /// <summary>The analyser's place on the bench (the middle of its body on the worktop).</summary>
     public static readonly Vector3 AnalyserAt = new(0.55f, BenchTop, 0.02f);
 
@@ -93,6 +96,10 @@ public static class DnaLab
         kit.Lid.SceneObject.SetActive(false);
         kit.Paper.SetActive(false);
         game.insertParent.AddRange(kit.Holes);
+        // The ring that lights up on the hole a dragged stick would go into.
+        var marker = Part(parent, "HoleMarker", Mesh.Torus(0.05f, 0.012f), Materials.LampGreen, Vector3.Zero);
+        marker.SetActive(false);
+        game.holeMarker = marker;
 
         // The button stands on the top, on a mount of its own: it bobs and is pressed along the mount's y.
         var mount = Node(a, "ButtonMount", new Vector3(0.2f, 0.335f, 0.14f)).Transform;
@@ -114,7 +121,7 @@ public static class DnaLab
         game.transTubeAnalizer_1 = Node(parent, "TubeAnalyzer_1", standAt + new Vector3(0.06f, StandHeight, 0)).Transform;
 
         // The scan monitor stands on the bench's shelf, behind the analyser.
-        var scan = Props.ScanScreen(parent, 6);
+        var scan = Props.ScanScreen(parent, 6, ScanNeck);
         scan.Root.Transform.LocalPosition = new Vector3(AnalyserAt.X, 1.47f, 0.2f);
         scan.Root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         game.spriteScanBg = scan.Background;
@@ -130,11 +137,11 @@ public static class DnaLab
         // Inserting: from above the front, the stand and the rotor side by side.
         var rotor = parent.InverseTransformPoint(kit.Rotor.Position);
         var between = new Vector3((standAt.X + rotor.X) * 0.5f, rotor.Y, rotor.Z - 0.05f);
-        game.cam_Analyzer_0 = View(parent, "cam_Analyzer_0", between + new Vector3(-0.02f, 1.35f, -1.2f), between + new Vector3(-0.02f, 0, 0.05f), 50f);
+        game.cam_Analyzer_0 = View(parent, "cam_Analyzer_0", between + new Vector3(-0.02f, 1.8f, -1.4f), between + new Vector3(-0.02f, 0.45f, 0.05f), 52f);
         // Analysing: the analyser and the monitor above it.
-        var screenMid = new Vector3(AnalyserAt.X, 1.47f + 0.36f, 0.2f);
-        var look = new Vector3(AnalyserAt.X - 0.05f, (BenchTop + screenMid.Y) * 0.5f + 0.1f, 0.1f);
-        game.cam_Analyzer_1 = View(parent, "cam_Analyzer_1", look + new Vector3(-0.05f, 0.35f, -1.75f), look, 45f);
+        var screenMid = new Vector3(AnalyserAt.X, 1.47f + 0.02f + ScanNeck + Props.ScanScreenSize.Y / Props.ScanScreenPixelsPerUnit * 0.5f, 0.2f);
+        var look = new Vector3(AnalyserAt.X - 0.05f, (BenchTop + screenMid.Y) * 0.5f + 0.2f, 0.1f);
+        game.cam_Analyzer_1 = View(parent, "cam_Analyzer_1", look + new Vector3(-0.05f, 0.35f, -1.75f), look, 52f);
     }
 
     /// <summary>A virtual camera at <paramref name="position"/> looking at <paramref name="lookAt"/>, both in <paramref name="parent"/>'s space.</summary>

@@ -1,4 +1,6 @@
+using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Audio;
 using WardRound.Platform.Cameras;
 using WardRound.MiniGames.Kit;
 using WardRound.Platform.Render;
@@ -33,6 +35,9 @@ public abstract class DnaTestMiniGame : MiniGame
 
     /// <summary>A rail drag ends when the stick is this close (squared world units) to its near point.</summary>
     public const float RailDoneSquared = 0.0001f;
+
+    /// <summary>Where the pointing hand starts above the analyser's button before it taps down onto it (world offset).</summary>
+    private static readonly Vector3 ButtonHintLift = new(0f, 0.12f, -0.02f);
 
     /// <summary>How far (local y) a stick rises out of its tube before it is carried to a hole.</summary>
     public const float StickRise = 0.25f;
@@ -80,6 +85,12 @@ public abstract class DnaTestMiniGame : MiniGame
 
     /// <summary>The analyser's holes for the sticks; a hole with no child is free.</summary>
     public List<Transform> insertParent = new();
+
+    /// <summary>
+    /// A glowing ring that sits on the hole a dragged stick would go into if let go now; never a
+    /// child of a hole (a hole with a child is taken).
+    /// </summary>
+    public SceneObject? holeMarker;
 
     /// <summary>The band lines of the scan screen.</summary>
     public List<Transform> cromoLine = new();
@@ -157,6 +168,14 @@ public abstract class DnaTestMiniGame : MiniGame
         cam_Scene.MoveToTopOfPrioritySubqueue();
     }
 
+    /// <summary>
+    /// Asks for a sound of the game's sound bank. The tests' own: <see cref="SoundBank.Click"/> as
+    /// tweezers grip, <see cref="SoundBank.Pop"/> as a stick sets into a tube or a hole,
+    /// <see cref="SoundBank.Collect"/> for a full sample and for the match, <see cref="SoundBank.Beep"/>
+    /// for the analyser's button.
+    /// </summary>
+    protected void Sound(string name) => Host.Service<AudioService>().Play(name);
+
     // ---- the scan screen ----
 
     /// <summary>The screen as it waits for the samples: scan colour, only the "insert samples" panel.</summary>
@@ -180,6 +199,12 @@ public abstract class DnaTestMiniGame : MiniGame
     {
         MiniGameManager.StageIncrease();
         UIManager.ins?.SetMissionText(text);
+        ShowHint(hintFrom, hintTo);
+    }
+
+    /// <summary>The swipe hint shown tracing a stroke from <paramref name="hintFrom"/> to <paramref name="hintTo"/> (world positions).</summary>
+    protected void ShowHint(Vector3 hintFrom, Vector3 hintTo)
+    {
         if (tutorial_Swipe_8 is null) return;
         if (tutorial_Swipe_8.GetComponent<SwipeHint>() is { } hint)
         {
@@ -237,14 +262,32 @@ public abstract class DnaTestMiniGame : MiniGame
         {
             var d = GameManager.deltaMouseView;
             if (d.X != 0 || d.Y != 0) stick.Position += new Vector3(d.X, 0, d.Y);
-            if (Host.Input.ReleasedThisFrame && FindNearPoint(stick, insertParent) is { ChildCount: 0 } hole
-                && Vector3.Distance(stick.Position, hole.Position) < HoleReach)
+            var hole = HoleInReach(stick);
+            MarkHole(hole);
+            if (Host.Input.ReleasedThisFrame && hole is not null)
             {
                 target = hole;
+                MarkHole(null);
                 yield break;
             }
             yield return Wait.Frame;
         }
+    }
+
+    /// <summary>The free hole <paramref name="stick"/> would go into if let go now, or none.</summary>
+    public Transform? HoleInReach(Transform stick) =>
+        FindNearPoint(stick, insertParent) is { ChildCount: 0 } hole && Vector3.Distance(stick.Position, hole.Position) < HoleReach ? hole : null;
+
+    private void MarkHole(Transform? hole)
+    {
+        if (holeMarker is null) return;
+        if (hole is null)
+        {
+            if (holeMarker.ActiveSelf) holeMarker.SetActive(false);
+            return;
+        }
+        holeMarker.Transform.SetPositionAndRotation(hole.Position, hole.Rotation);
+        if (!holeMarker.ActiveSelf) holeMarker.SetActive(true);
     }
 
     // ---- the analyser ----
@@ -282,6 +325,8 @@ public abstract class DnaTestMiniGame : MiniGame
         ui?.SetMissionText(AnalyzeText);
         ui?.SetControlTip(AnalyzeTip);
         analizeButton?.TweenLocalMoveY(-0.005f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        // The hand taps down onto the button, so a first-time player sees which one to press.
+        if (analizeButton is not null) ShowHint(analizeButton.Position + ButtonHintLift, analizeButton.Position + ButtonHintLift * 0.25f);
         target = null;
         Drag = DnaDrag.Press;
         while (target is null)
@@ -293,11 +338,13 @@ public abstract class DnaTestMiniGame : MiniGame
 
         ui?.SetMissionText("");
         ui?.SetControlTip("");
+        tutorial_Swipe_8?.SetActive(false);
         if (analizeButton is not null)
         {
             Tween.Kill(analizeButton);
             analizeButton.TweenLocalMoveY(-0.005f, 0.5f);
         }
+        Sound(SoundBank.Beep);
         yield return Wait.ForSeconds(0.5f);
         yield return TryShowInterstitial(StagePass);
 
@@ -312,6 +359,7 @@ public abstract class DnaTestMiniGame : MiniGame
         rectScanning?.SetActive(false);
         rectScanWave?.SetActive(false);
         rectMatched?.SetActive(true);
+        Sound(SoundBank.Collect);
         yield return Wait.ForSeconds(1f);
         OnGameFinish(true);
     }
@@ -349,7 +397,9 @@ public abstract class DnaTestMiniGame : MiniGame
         }
         yield return Wait.ForSeconds(0.5f);
         stick.TweenLocalMoveY(0f, 0.5f);
-        yield return Wait.ForSeconds(1f);
+        yield return Wait.ForSeconds(0.5f);
+        Sound(SoundBank.Pop);
+        yield return Wait.ForSeconds(0.5f);
     }
 
     /// <summary>A press that hits the object named "AnalyzeButton" makes it the target; any other press (or one the interface took) does nothing.</summary>

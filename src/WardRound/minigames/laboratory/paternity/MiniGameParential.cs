@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Tweening;
@@ -14,6 +15,12 @@ namespace WardRound.MiniGames.Laboratory.Paternity;
 public sealed class MiniGameParential : DnaTestMiniGame
 {
     public const string HairText = "Take hair sample";
+
+    /// <summary>
+    /// Where a gripped lock settles in its stick's space: turned to run along the jaws, its end a
+    /// little below the tips, so it goes into the tube with the stick instead of lying across it.
+    /// </summary>
+    public static readonly Vector3 HairHeldAt = new(0f, 0.025f, 0f), HairHeldTurn = new(0f, 0f, 90f);
 
     public VirtualCamera? cam_Hair_0;
     public VirtualCamera? cam_Hair_1;
@@ -74,9 +81,15 @@ public sealed class MiniGameParential : DnaTestMiniGame
 
         jawLeft?.TweenLocalRotation(new Vector3(0f, 4f, 0f), 0.5f);
         jawRight?.TweenLocalRotation(new Vector3(0f, -4f, 0f), 0.5f);
+        Sound(SoundBank.Click);
         yield return Wait.ForSeconds(0.5f);
 
-        hair?.SetParent(stick, true);
+        if (hair is not null)
+        {
+            hair.SetParent(stick, true);
+            hair.TweenLocalRotation(HairHeldTurn, 1f);
+            hair.TweenLocalPosition(HairHeldAt, 1f);
+        }
         stick.TweenPosition(far.Position, 1f);
         stick.TweenRotation(far.Rotation, 1f);
         yield return Wait.ForSeconds(1f);
@@ -89,6 +102,7 @@ public sealed class MiniGameParential : DnaTestMiniGame
         StageStart(PlaceStickText, tubeOut.Position, tubeIn.Position);
         stick.SetParent(tubeIn, true);
         yield return StartFlow(RailDrag(stick, tubeIn, tubeOut, clampRatio: true));
+        Sound(SoundBank.Pop);
         StageEnd();
         yield return Wait.ForSeconds(0.5f);
     }

@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.MiniGames.Laboratory.Paternity;
 using WardRound.Platform.Animation;
@@ -113,6 +114,7 @@ public sealed class MiniGameSuspect : DnaTestMiniGame
         var under = mouthIn.Position - Vector3.UnitY * 0.06f;
         StageStart(DnaText, under - Vector3.UnitX * 0.08f, under + Vector3.UnitX * 0.08f);
         yield return StartFlow(FlowRubDna(swab, mouthIn));
+        Sound(SoundBank.Collect);
         StageEnd();
         objProgressBar?.SetActive(false);
         yield return Wait.ForSeconds(0.5f);
@@ -131,6 +133,7 @@ public sealed class MiniGameSuspect : DnaTestMiniGame
             yield return Wait.ForSeconds(1f);
             StageStart(PlaceStickText, out0.Position, in0.Position);
             yield return StartFlow(RailDrag(swab, in0, out0, clampRatio: false));
+            Sound(SoundBank.Pop);
             StageEnd();
             yield return Wait.ForSeconds(0.5f);
         }
@@ -154,8 +157,11 @@ public sealed class MiniGameSuspect : DnaTestMiniGame
         blood.TweenRotation(handle.Rotation, 1f);
         yield return Wait.ForSeconds(1f);
 
-        StageStart(BloodText, handle.Position - handle.Right * 0.08f, handle.Position + handle.Right * 0.08f);
+        // The hand sways over the sample, high enough that the paddle does not hide it.
+        var over = handle.Position + Vector3.UnitY * 0.06f;
+        StageStart(BloodText, over - handle.Right * 0.08f, over + handle.Right * 0.08f);
         yield return StartFlow(FlowRubBlood(blood, handle));
+        Sound(SoundBank.Collect);
         StageEnd();
         objProgressBar?.SetActive(false);
         yield return Wait.ForSeconds(0.5f);
@@ -168,6 +174,7 @@ public sealed class MiniGameSuspect : DnaTestMiniGame
 
         StageStart(PlaceStickText, out1.Position, in1.Position);
         yield return StartFlow(RailDrag(blood, in1, out1, clampRatio: false));
+        Sound(SoundBank.Pop);
         StageEnd();
         yield return Wait.ForSeconds(0.5f);
         yield return TryShowInterstitial(StagePass);

@@ -79,7 +79,8 @@ public sealed class HearingTestTests
         f.Drag(new Vector2(300, 0));
         Assert.Equal(new Vector3(0, 0.05f, 0), f.Headphone.LocalPosition, new Vector3Comparer(1e-3f));
 
-        f.Drag(new Vector2(0, -HearingFixture.Height * 0.05f));
+        // Within a hair of the head it is put on it: the step ends on a height of exactly 0.
+        f.Drag(new Vector2(0, -HearingFixture.Height * (0.05f - MiniGameHearing.HeadphoneSnap * 0.8f)));
         Assert.Equal(0f, f.Headphone.LocalPosition.Y);
         Assert.False(game.tutorial_Swipe_8.ActiveSelf);
     }

@@ -64,10 +64,19 @@ public sealed class ParentialRulesTests
         f.DragStickBy(new Vector3(0.02f, 0, 0));
         Assert.Equal(DnaDrag.Hole, g.Drag);
         Assert.True(Vector3.Distance(before + new Vector3(0.02f, 0, 0), stick0.Position) < 0.004f);
+        Assert.False(g.holeMarker!.ActiveSelf, "no hole is lit while the stick is out of reach");
 
+        // Held over the first hole, the ring lights it; let go, the stick takes it.
         var first = g.insertParent[0];
-        f.DragStickTo(first);
+        var d = first.Position - stick0.Position;
+        var from = new Vector2(540, 1100);
+        f.Input(p => p.Press(from).MoveTo(from + new Vector2(d.X * f.Pointer.ScreenWidth, d.Z * f.Pointer.ScreenHeight), 20).Idle(2));
+        Assert.True(g.holeMarker.ActiveSelf);
+        Assert.True(Vector3.Distance(first.Position, g.holeMarker.Transform.Position) < 1e-4f);
+        Assert.Equal(0, first.ChildCount); // the ring is no child: the hole stays free
+        f.Input(p => p.Release()).RunFor(MiniGameRig<MiniGameParential>.Frame);
         Assert.Same(first, g.Target);
+        Assert.False(g.holeMarker.ActiveSelf);
         f.RunFor(1f);
         Assert.Same(first, stick0.Parent);
 
@@ -90,6 +99,7 @@ public sealed class ParentialRulesTests
         f.InsertBoth();
         var g = f.Game;
         Assert.False(g.rectChromo!.ActiveSelf);
+        Assert.True(g.tutorial_Swipe_8!.ActiveSelf, "a hand points at the button while the press is asked for");
 
         // The scan monitor and the bench are not the button.
         foreach (var miss in new[] { g.spriteScanBg!.Transform.Position, g.transTubeAnalizer_0!.Position })
@@ -99,6 +109,7 @@ public sealed class ParentialRulesTests
         }
         f.Tap(f.ToScreen(g.analizeButton!.Position)).RunFor(MiniGameRig<MiniGameParential>.Frame);
         Assert.Equal(DnaTestMiniGame.AnalyzeButtonName, g.Target!.Name);
+        Assert.False(g.tutorial_Swipe_8.ActiveSelf);
 
         f.RunUntil(() => g.rectChromo.ActiveSelf, 2f, "the scan never began");
         Assert.False(g.rectInsertSample!.ActiveSelf);
