@@ -125,7 +125,7 @@ public static class ReflexScene
         Vector3 At(float along, float y, float z) => new Vector3(knee.X, 0, knee.Z) + forward * along + new Vector3(0, y, z);
         game.camEnter = Cam(c, "CamEnter", At(0.1f, 1.8f, 4.6f), At(0.15f, 0.75f, -0.3f), 50f);
         // The knee sits above the gauge: the view looks below it, at the hanging legs.
-        game.camDoctor = Cam(c, "CamDoctor", At(0.02f, 1.4f, 3.1f), At(0.06f, 0.6f, -0.25f), 46f);
+        game.camDoctor = Cam(c, "CamDoctor", At(0.02f, 1.45f, 3.5f), At(0.06f, 0.62f, -0.25f), 46f);
         game.camFail = Cam(c, "CamFail", At(0.8f, 1.7f, 4.2f), At(1.0f, 1.05f, 0f), 62f);
     }
 

@@ -15,7 +15,7 @@ public sealed class ParentialLevelTests
     [InlineData(2)]
     public void The_player_wins_from_the_reception_through_seven_stages_with_their_texts(int seed)
     {
-        var level = LevelRig.Of<MiniGameParential>(seed);
+        var level = LevelRig.Of<MiniGameParential>(seed, ads: WardRound.Core.Services.AdMode.Demo);
         var run = DnaLevelRun.Play(level, Pictures.BannerPaternity);
 
         Assert.Equal(7, run.Report.Stages);
@@ -41,7 +41,8 @@ internal sealed class DnaLevelRun
 
     public static DnaLevelRun Play(LevelRig level, WardRound.Platform.Render.Picture banner)
     {
-        var driver = level.Driver(options: new LevelDriverOptions { levels = 1, upgradeChance = 0 });
+        // Both DNA tests are VIP levels: the driver takes the offer (through its rewarded ad, so the rig has demo ads) and plays the level.
+        var driver = level.Driver(options: new LevelDriverOptions { levels = 1, upgradeChance = 0, vipAcceptChance = 1 });
         var reports = new List<LevelReport>();
         driver.LevelFinished += reports.Add;
         bool bannerShown = false, panelShown = false;

@@ -14,7 +14,7 @@ public sealed class SuspectLevelTests
     [InlineData(2)]
     public void The_player_wins_from_the_reception_through_seven_stages_with_their_texts(int seed)
     {
-        var run = DnaLevelRun.Play(LevelRig.Of<MiniGameSuspect>(seed), Pictures.BannerSuspect);
+        var run = DnaLevelRun.Play(LevelRig.Of<MiniGameSuspect>(seed, ads: WardRound.Core.Services.AdMode.Demo), Pictures.BannerSuspect);
         Assert.Equal(7, run.Report.Stages);
         Assert.Equal(new[]
         {
