@@ -63,6 +63,42 @@ public sealed class ReplayTests
         Assert.Equal(recording.Frames.Count, replayer.FramesPlayed);
     }
 
+    [Fact]
+    public void A_key_the_game_answers_is_recorded_and_pressed_again_by_the_replay()
+    {
+        var host = new GameHost(4, new MemoryPrefsStore(), new WardRound.Platform.Input.ScriptedPointer(540, 960));
+        var text = new StringWriter();
+        var recorder = SessionRecorder.Start(text, host, 4, new GameLaunchOptions(), null);
+        GameScenes.Launch(host, new GameLaunchOptions());
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame == 120 && GameKeys.Apply(host, GameKeys.Mute)) recorder.KeyReachedGame(GameKeys.Mute);
+            host.Step(recorder.BeforeFrame(host, SessionRecordings.FrameTime));
+            recorder.AfterFrame(host);
+        }
+        recorder.Dispose();
+        var recorded = SaveSnapshot.Of(host.Prefs);
+        Assert.Equal([GameKeys.Mute], RecordingReader.Parse(text.ToString()).Frames[120].Keys);
+
+        var withKeys = new SessionReplayer(RecordingReader.Parse(text.ToString()), (h, key) => GameKeys.Apply(h, key));
+        Assert.True(Replay(withKeys).Matches);
+        // Without the key map the replay misses the press: the save goes another way at that frame.
+        var withoutKeys = new SessionReplayer(RecordingReader.Parse(text.ToString()));
+        var missed = Replay(withoutKeys);
+        Assert.False(missed.Matches);
+        Assert.Contains("replay differs at frame 121", missed.Message);
+        Assert.NotEqual(0, recorded.Count);
+    }
+
+    private static ReplayResult Replay(SessionReplayer replayer)
+    {
+        var host = replayer.CreateHost();
+        GameScenes.Launch(host, replayer.LaunchOptions);
+        do host.Step(replayer.BeforeFrame(host, SessionRecordings.FrameTime));
+        while (replayer.AfterFrame(host));
+        return replayer.Result!;
+    }
+
     public static TheoryData<string, string> Refused => new()
     {
         { "", "not a Ward Round recording" },
