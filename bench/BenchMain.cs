@@ -10,6 +10,7 @@ internal static class BenchMain
         ["physics"] = PhysicsBench.Run,
         ["particles"] = ParticleBench.Run,
         ["minigames"] = MiniGameBench.Run,
+        ["record"] = RecordBench.Run,
     };
 
     public static int Run(string[] args)

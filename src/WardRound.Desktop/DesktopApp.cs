@@ -6,6 +6,7 @@ using WardRound.Desktop.Autoplay;
 using WardRound.Desktop.Cli;
 using WardRound.Desktop.Gallery;
 using WardRound.Desktop.Window;
+using WardRound.Game.Replay;
 using WardRound.Platform.Input;
 using WardRound.Platform.Services;
 
@@ -55,6 +56,8 @@ public static class DesktopApp
             return 1;
         }
         if (options.Bench) return Bench.RenderBench.Run(options);
+        if (options.Stats) return SessionCommands.Stats(options);
+        if (options.Replay is not null) return SessionCommands.Replay(options, build);
         if (!options.Headless && DesktopWindow.MissingDisplay() is { } why)
         {
             Console.Error.WriteLine(why);
@@ -84,6 +87,7 @@ public static class DesktopApp
         var analytics = options.NoSave ? null : OpenAnalytics(dataDir, options.Reset);
         int exit;
         GameHost? host = null;
+        SessionRecorder? recorder = null;
         try
         {
             // With the level driver, it opens the game itself so that it holds the scene it plays.
@@ -93,7 +97,8 @@ public static class DesktopApp
                 var area = GameArea.Fit(options.WindowWidth, options.WindowHeight);
                 host = new GameHost(seed, prefs, new ScriptedPointer(area.Width, area.Height));
                 Analytics.Sink = analytics;
-                exit = new HeadlessLoop(options).Run(host, open, autoplay);
+                if (options.Record is not null && !TryRecord(options, host, seed, analytics, out recorder)) return 2;
+                exit = new HeadlessLoop(options).Run(host, open, autoplay, recorder);
             }
             else
             {
@@ -103,8 +108,9 @@ public static class DesktopApp
                 IPointerSource pointer = autoplay is null ? window.Pointer : new ScriptedPointer(area.Width, area.Height);
                 host = new GameHost(seed, prefs, pointer);
                 Analytics.Sink = analytics;
+                if (options.Record is not null && !TryRecord(options, host, seed, analytics, out recorder)) return 2;
                 using var signals = QuitOnSignals(window.RequestQuit);
-                exit = window.Run(host, open, autoplay);
+                exit = window.Run(host, open, autoplay, recorder);
             }
         }
         catch (SceneOpenException e)
@@ -118,10 +124,30 @@ public static class DesktopApp
         }
         finally
         {
+            recorder?.Dispose();
             FlushPrefs(host?.Prefs ?? prefs);
             analytics?.Dispose();
         }
         return exit;
+    }
+
+    /// <summary>
+    /// Starts the recording of <c>--record FILE</c> on the new host (it hears the save's changes and
+    /// the analytics lines from now on); a file that cannot be created is a mistake on the command line.
+    /// </summary>
+    private static bool TryRecord(DesktopOptions options, GameHost host, int seed, IAnalyticsSink? analytics, out SessionRecorder? recorder)
+    {
+        try
+        {
+            recorder = SessionRecorder.Start(options.Record!, host, seed, GameLaunchOptions.Current, analytics);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"WardRound.Desktop: --record: cannot write {options.Record}: {e.Message}");
+            recorder = null;
+            return false;
+        }
     }
 
     /// <summary>Every scene the program can open: the game ("game", the default), the art kit's when the build has them, the render gallery.</summary>

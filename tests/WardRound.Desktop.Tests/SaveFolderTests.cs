@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using WardRound.Platform.Services;
 
 namespace WardRound.Desktop.Tests;
@@ -106,9 +107,9 @@ public sealed class SaveFolderTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal(0, game.ExitCode);
             Assert.Equal(10, SavedLevel(dir));
             AllLinesAreJson(dir);
-            // Events from the end of the run are there: the ninth level's first stage (the tenth
-            // level's mini-game, whichever the level list makes it, may report no stage of its own).
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => l.Contains("\"9001\"", StringComparison.Ordinal));
+            // Events from the end of the run are there: a stage of the ninth or the tenth level (one of
+            // them may be a mini-game that reports no stage of its own, whichever the level list makes it).
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, DesktopApp.AnalyticsFileName)), l => Regex.IsMatch(l, "\"id\": \"(9\\d{3}|10\\d{3})\""));
         }
         finally
         {

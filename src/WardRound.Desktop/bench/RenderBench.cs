@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using WardRound.Desktop.Autoplay;
 using WardRound.Desktop.Cli;
+using WardRound.Game;
+using WardRound.Platform.Input;
 using WardRound.Desktop.Gallery;
 using WardRound.Desktop.Render;
 using WardRound.Desktop.Window;
@@ -36,7 +39,9 @@ public static class RenderBench
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // Measured at the quality the game would open with here (forced with --quality).
+        var quality = DisplayQuality.Parse(options.Quality) ?? Quality.Low;
+        if (quality == Quality.High) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopWindow.Title + " (benchmark)");
         if (!Raylib.IsWindowReady())
         {
@@ -49,17 +54,27 @@ public static class RenderBench
             using var renderer = new FrameRenderer();
             renderer.Load();
             var pointer = new WindowPointer();
-            var host = new GameHost(options.Seed ?? 1, null, pointer);
-            host.Ui.TextMeasurer = renderer.Measurer;
-            RenderGallery.Build(host);
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var area = GameArea.Fit(w, h);
             pointer.Area = area;
+            // A level is played by its scripted player through a scripted pointer; the gallery stands still.
+            IPointerSource source = options.Only is null ? pointer : new ScriptedPointer(area.Width, area.Height);
+            var host = new GameHost(options.Seed ?? 1, null, source);
+            host.Ui.TextMeasurer = renderer.Measurer;
+            IAutoplay? player = null;
+            string what = "gallery";
+            if (options.Only is { } only)
+            {
+                if (!StartLevel(host, only, options.Seed ?? 1, out player)) return 1;
+                what = only;
+            }
+            else RenderGallery.Build(host);
             long updateTicks = 0;
 
             void GalleryFrame()
             {
                 long t0 = Stopwatch.GetTimestamp();
+                player?.BeforeFrame(host);
                 host.BeginFrame(1f / 60f);
                 updateTicks += Stopwatch.GetTimestamp() - t0;
                 Raylib.BeginDrawing();
@@ -71,6 +86,12 @@ public static class RenderBench
             }
 
             for (int i = 0; i < Warmup; i++) GalleryFrame();
+            // A level is measured while it is played: from the moment its mini-game is on screen.
+            if (player is not null && !PlayUntilInLevel(GalleryFrame))
+            {
+                Console.Error.WriteLine($"WardRound.Desktop: --bench: the level of {what} did not start within {LevelStartFrames} frames");
+                return 1;
+            }
             if (options.Screenshot is { } shot)
             {
                 // The gallery after the warm-up's fixed steps: the same picture on every run, for comparing renderers.
@@ -140,12 +161,14 @@ public static class RenderBench
             double galleryMs = Median(gallery), bareMs = Median(bare), ratio = Median(ratios);
             double updateShare = updateTicks / (double)galleryTicks;
 
-            Console.WriteLine($"render bench at {area.Width}x{area.Height}: {meshes.Count} meshes ({drawCalls} scene draw calls), {ui.Count} UI items, {renderer.Scene.LastTriangleCount} triangles");
-            Console.WriteLine($"  gallery (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytes / (double)frames:0.0} B allocated/frame");
+            Console.WriteLine($"render bench of the {what} at {area.Width}x{area.Height}, quality {quality.ToString().ToLowerInvariant()}: {meshes.Count} meshes ({drawCalls} scene draw calls, {renderer.Scene.LastCulledCount} culled), {ui.Count} UI items, {renderer.Scene.LastTriangleCount} triangles");
+            Console.WriteLine($"  {what} (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytes / (double)frames:0.0} B allocated/frame");
             Console.WriteLine($"    of which the host's own frame (game update): {galleryMs * updateShare:0.000} ms");
             Console.WriteLine($"  bare raylib loop, same draws:      {1000 / bareMs:0.0} fps, {bareMs:0.000} ms/frame");
             Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} alternating rounds; range {ratios.Min():0.00}-{ratios.Max():0.00})");
             Console.WriteLine($"  drawing only (without the update): {(galleryMs * (1 - updateShare)) / bareMs:0.00}x");
+
+            MeasureSavings(renderer.Scene, GalleryFrame);
 
             var gp = Breakdown(p => renderer.Probe = p, GalleryFrame);
             var bp = Breakdown(p => bareProbe = p, BareFrame);
@@ -162,6 +185,72 @@ public static class RenderBench
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private const int LevelStartFrames = 60 * 60;
+
+    /// <summary>
+    /// What culling and the level of detail save, measured the same way as the ratio: the
+    /// renderer with both, without culling, and without the low-detail builds, in alternating rounds.
+    /// </summary>
+    private static void MeasureSavings(SceneRenderer scene, Action frame)
+    {
+        (string name, bool cull, bool lod)[] variants = [("as shipped", true, true), ("no culling", false, true), ("no level of detail", true, false)];
+        var ms = new double[variants.Length][];
+        var counts = new (int draws, int triangles)[variants.Length];
+        for (int v = 0; v < variants.Length; v++) ms[v] = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+            for (int v = 0; v < variants.Length; v++)
+            {
+                scene.Culling = variants[v].cull;
+                scene.LevelOfDetail = variants[v].lod;
+                frame();
+                ms[v][r] = TimeFrames(frame, FramesPerRound / 2);
+                counts[v] = (scene.LastDrawCount, scene.LastTriangleCount);
+            }
+        scene.Culling = true;
+        scene.LevelOfDetail = true;
+        Console.WriteLine("  what culling and the level of detail save (median of alternating rounds):");
+        for (int v = 0; v < variants.Length; v++)
+            Console.WriteLine($"    {variants[v].name,-20} {Median(ms[v]),7:0.000} ms/frame  {counts[v].draws,4} draws {counts[v].triangles,7} triangles");
+    }
+
+    /// <summary>Opens the game on one mini-game's levels (no ads) with its scripted player, the way --autoplay does.</summary>
+    private static bool StartLevel(GameHost host, string only, int seed, out IAutoplay? player)
+    {
+        player = null;
+        if (AutoplayHook.Factory is not { } make)
+        {
+            Console.Error.WriteLine($"WardRound.Desktop: --bench --only: {AutoplayHook.NotAvailable}");
+            return false;
+        }
+        GameLaunchOptions.Current = new GameLaunchOptions { ads = Core.Services.AdMode.None, only = only };
+        try
+        {
+            player = make(new AutoplayOptions(null, null, false, seed));
+            player.Begin(host);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"WardRound.Desktop: --bench --only: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Frames until a mini-game runs with its first stage begun, then two seconds more.</summary>
+    private static bool PlayUntilInLevel(Action frame)
+    {
+        for (int i = 0; i < LevelStartFrames; i++)
+        {
+            frame();
+            if (Core.MiniGame.ins is { } game && game != null && Core.MiniGameManager.stage >= 0)
+            {
+                for (int k = 0; k < 120; k++) frame();
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs <paramref name="frame"/> with a pass timer installed by <paramref name="install"/>; null when glFinish is missing.</summary>

@@ -67,4 +67,21 @@ public sealed class DesktopOptions
 
     /// <summary>Save one screenshot per finished level into this folder (with <see cref="Autoplay"/>, in a window).</summary>
     public string? ScreenshotEachLevel { get; set; }
+
+    // ---- recordings and statistics ----
+
+    /// <summary>Write a recording of the session into this file.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>Play this recording again and compare what it produces with what it recorded.</summary>
+    public string? Replay { get; set; }
+
+    /// <summary>Print play statistics from the data folder's analytics file instead of playing.</summary>
+    public bool Stats { get; set; }
+
+    /// <summary>With <see cref="Stats"/>: one JSON document instead of tables.</summary>
+    public bool Json { get; set; }
+
+    /// <summary>The window's quality: "high" (4× multisampling) or "low"; null keeps the choice found on the first start.</summary>
+    public string? Quality { get; set; }
 }

@@ -27,7 +27,8 @@ public static class OptionParser
         new("--screenshot", "FILE", "save the last frame as PNG before quitting", (o, v) => o.Screenshot = Png("--screenshot", v)),
         new("--headless", null, "no window: run the same loop at a fixed 1/60 s step as fast as possible", (o, _) => o.Headless = true),
         new("--seed", "N", "seed of the game's random numbers", (o, v) => o.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
-        new("--bench", null, "measure the gallery's frame rate against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
+        new("--quality", "MODE", "edge smoothing in the window: high (4x multisampling) or low (none); by default chosen once from the graphics", (o, v) => o.Quality = QualityOf(v)),
+        new("--bench", null, "measure the gallery's frame rate (or, with --only TYPE, that mini-game's level while it is played) against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
         new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
@@ -36,6 +37,10 @@ public static class OptionParser
         new("--autoplay", null, "the game plays itself through the pointer (a demo; fast with --headless)", (o, _) => o.Autoplay = true),
         new("--levels", "N", "with --autoplay: stop after N finished levels", (o, v) => o.Levels = Int("--levels", v, 1, int.MaxValue)),
         new("--screenshot-each-level", "DIR", "with --autoplay: save a screenshot of each level's success panel into DIR", (o, v) => o.ScreenshotEachLevel = NonEmpty("--screenshot-each-level", v)),
+        new("--record", "FILE", "write a recording of this session into FILE, to be played again with --replay", (o, v) => o.Record = NonEmpty("--record", v)),
+        new("--replay", "FILE", "play a recording again (in the window at its pace, or with --headless as fast as possible) and check it ends with the same save and analytics", (o, v) => o.Replay = NonEmpty("--replay", v)),
+        new("--stats", null, "print play statistics (mini-games and ads) from the analytics file of the data folder", (o, _) => o.Stats = true),
+        new("--json", null, "with --stats: print them as one JSON document", (o, _) => o.Json = true),
         new("--help", null, "print this help", (o, _) => o.Help = true),
     ];
 
@@ -78,7 +83,26 @@ public static class OptionParser
         if (!o.Autoplay && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs --autoplay");
         if (o.Headless && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs a window; it cannot be used with --headless");
         if (o.NoSave && o.Reset) throw new UsageException("--reset clears the save, which --no-save never writes; use one of them");
+        CheckSessionOptions(o, seen);
         return o;
+    }
+
+    /// <summary>Options that make no sense beside a replay (it plays the recording's own session) or the statistics (they only read a file).</summary>
+    private static void CheckSessionOptions(DesktopOptions o, HashSet<string> seen)
+    {
+        if (o.Json && !o.Stats) throw new UsageException("--json is the format of --stats; add --stats");
+        if (o.Stats && seen.FirstOrDefault(n => n is not ("--stats" or "--json" or "--data-dir" or "--help")) is { } withStats)
+            throw new UsageException($"--stats only reads the analytics file of the data folder; it cannot be used with {withStats}");
+        if (o.Replay is not null)
+        {
+            string[] recorded = ["--record", "--autoplay", "--levels", "--screenshot-each-level", "--seed", "--ads", "--consent", "--ab", "--only",
+                "--debug-panel", "--reset", "--no-save", "--scene", "--bench"];
+            if (recorded.FirstOrDefault(seen.Contains) is { } clash)
+                throw new UsageException($"--replay plays the recorded session with its own seed, options and save; it cannot be used with {clash}");
+        }
+        if (o.Record is not null && o.Bench) throw new UsageException("--record records the game; it cannot be used with --bench");
+        if (o.Record is not null && seen.Contains("--scene") && !string.Equals(o.Scene, "game", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--record records the game; it cannot be used with --scene {o.Scene}");
     }
 
     /// <summary>"--name", "-h" or "-x", but not a negative number such as "-7".</summary>
@@ -101,7 +125,7 @@ public static class OptionParser
             sb.AppendLine();
             AppendWrapped(sb, "scenes: ", string.Join(", ", SceneCatalog.Names.Order(StringComparer.Ordinal)));
             sb.AppendLine();
-            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder");
+            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder, F3 performance overlay");
             sb.AppendLine();
             sb.AppendLine("exit codes: 0 done, 1 could not run, 2 a mistake on the command line or an unusable --data-dir,");
             sb.AppendLine($"            {DesktopApp.ExitFolderInUse} the data folder is in use by another copy of the game (see --no-save)");
@@ -136,6 +160,8 @@ public static class OptionParser
             throw new UsageException(max == int.MaxValue ? $"{name} must be at least {min}, got {n}" : $"{name} must be between {min} and {max}, got {n}");
         return n;
     }
+
+    private static string QualityOf(string v) => v.ToLowerInvariant() is "high" or "low" ? v.ToLowerInvariant() : throw new UsageException($"--quality expects high or low, got '{v}'");
 
     private static AdMode AdModeOf(string v) => v.ToLowerInvariant() switch
     {

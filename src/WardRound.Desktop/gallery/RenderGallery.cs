@@ -137,7 +137,7 @@ public static class RenderGallery
             ("Transparent", new Material("Glass", Sky.WithAlpha(0.45f), MaterialLook.Transparent) { Smoothness = 0.8f }),
             ("Printed trace", Set(new Material("Printout", Color.Hex("#FFF6F4"), MaterialLook.PrintedTrace), Material.Offset, 0.2f)),
             ("Monitor trace", Set(new Material("Monitor", Color.Hex("#5CF2B0"), MaterialLook.MonitorTrace), Material.Speed, 0.35f)),
-            ("Waves", Set(Set(new Material("Scan", Color.White, MaterialLook.Waves), Material.Wave1, 1f), Material.Wave2, 0.6f)),
+            ("Waves", Set(Set(new Material("Scan", Color.White, MaterialLook.Waves), Material.Wave1, 12.58f), Material.Wave2, 20f)),
             ("Blur", Set(new Material("Eye chart", Color.White, MaterialLook.Blur) { Texture = EyeChart() }, Material.Size, 6f)),
             ("Progress", Set(new Material("Progress", Color.Hex("#52C77A"), MaterialLook.ProgressBar), Material.Offset, 0.65f)),
         };

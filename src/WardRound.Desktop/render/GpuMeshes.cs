@@ -11,6 +11,13 @@ public sealed class GpuMesh
     internal RlMesh Handle;
     public bool TwoSided { get; internal set; }
     public int TriangleCount { get; internal set; }
+
+    /// <summary>
+    /// A sphere around every vertex, in the mesh's own space, for culling. Meshes whose vertices
+    /// change after upload (morphs, meshes rebuilt each frame) keep an infinite radius: never culled.
+    /// </summary>
+    public Vector3 BoundsCentre { get; internal set; }
+    public float BoundsRadius { get; internal set; } = float.PositiveInfinity;
 }
 
 /// <summary>
@@ -20,23 +27,29 @@ public sealed class GpuMesh
 public sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> byInstance = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, GpuMesh> lowByInstance = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(PrimitiveKind, Vector3, float), GpuMesh> byShape = new();
+    private readonly Dictionary<(PrimitiveKind, Vector3, float), GpuMesh> lowByShape = new();
     private readonly List<GpuMesh> all = new();
 
     public int Count => all.Count;
 
-    public GpuMesh Get(Mesh mesh)
+    /// <param name="low">The low-detail build of a round shape (it is small on screen); other shapes have one build.</param>
+    public GpuMesh Get(Mesh mesh, bool low = false)
     {
-        if (byInstance.TryGetValue(mesh, out var gpu)) return gpu;
-        if (mesh.Kind != PrimitiveKind.Custom && byShape.TryGetValue((mesh.Kind, mesh.Size, mesh.Radius), out gpu))
+        low &= MeshData.IsRound(mesh.Kind);
+        var instances = low ? lowByInstance : byInstance;
+        var shapes = low ? lowByShape : byShape;
+        if (instances.TryGetValue(mesh, out var gpu)) return gpu;
+        if (mesh.Kind != PrimitiveKind.Custom && shapes.TryGetValue((mesh.Kind, mesh.Size, mesh.Radius), out gpu))
         {
-            byInstance[mesh] = gpu;
+            instances[mesh] = gpu;
             return gpu;
         }
-        gpu = Upload(MeshData.For(mesh));
+        gpu = Upload(MeshData.For(mesh, low));
         all.Add(gpu);
-        byInstance[mesh] = gpu;
-        if (mesh.Kind != PrimitiveKind.Custom) byShape[(mesh.Kind, mesh.Size, mesh.Radius)] = gpu;
+        instances[mesh] = gpu;
+        if (mesh.Kind != PrimitiveKind.Custom) shapes[(mesh.Kind, mesh.Size, mesh.Radius)] = gpu;
         return gpu;
     }
 
@@ -61,7 +74,24 @@ public sealed class GpuMeshes : IDisposable
         }
         for (int i = 0; i < data.Indices.Count; i++) idx[i] = (ushort)data.Indices[i];
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh { Handle = m, TwoSided = data.TwoSided, TriangleCount = data.TriangleCount };
+        var (centre, radius) = Sphere(data.Positions);
+        return new GpuMesh { Handle = m, TwoSided = data.TwoSided, TriangleCount = data.TriangleCount, BoundsCentre = centre, BoundsRadius = radius };
+    }
+
+    /// <summary>The box's centre and the farthest vertex from it: not the smallest sphere, but one that holds every vertex.</summary>
+    public static (Vector3 centre, float radius) Sphere(IReadOnlyList<Vector3> positions)
+    {
+        if (positions.Count == 0) return (Vector3.Zero, 0);
+        Vector3 min = positions[0], max = positions[0];
+        for (int i = 1; i < positions.Count; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        var centre = (min + max) * 0.5f;
+        float r2 = 0;
+        for (int i = 0; i < positions.Count; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(centre, positions[i]));
+        return (centre, MathF.Sqrt(r2));
     }
 
     /// <summary>Uploads a mesh the renderer owns itself (the sprite quad, the shadow plane) so it is freed with the rest.</summary>
@@ -76,7 +106,9 @@ public sealed class GpuMeshes : IDisposable
     {
         foreach (var g in all) Raylib.UnloadMesh(g.Handle);
         byInstance.Clear();
+        lowByInstance.Clear();
         byShape.Clear();
+        lowByShape.Clear();
         all.Clear();
     }
 }

@@ -18,11 +18,16 @@ internal sealed class LookUniforms
     public float Smoothness;
     public float Emission;
     public float Speed;
+    /// <summary>A monitor trace's scroll by the game ("_ManualSpeed": how far it has moved, in trace widths), added to its own sweep.</summary>
+    public float Manual;
     public double Phase;
     public long PhaseFrame = -1;
 
     public static readonly Color DefaultScan = Color.Hex("#10283A");
     public static readonly Color DefaultWave = Color.Hex("#5CF2B0");
+
+    /// <summary>The frequency a wave shows when its material sets none (the hearing test's reference tone).</summary>
+    public const float ReferenceWave = 12.58f;
 
     public void Refresh(Material m)
     {
@@ -45,12 +50,14 @@ internal sealed class LookUniforms
                 Params.X = m.GetFloat(Material.Offset);
                 break;
             case MaterialLook.MonitorTrace:
-                float manual = m.GetFloat(Material.ManualSpeed);
-                Speed = manual != 0 ? manual : m.GetFloat(Material.Speed, 0.5f);
+                // "_Speed" sweeps the trace by itself; "_ManualSpeed" is the distance the game has scrolled it.
+                Speed = m.GetFloat(Material.Speed, 0.5f);
+                Manual = m.GetFloat(Material.ManualSpeed);
+                Params.X = Fract(Phase + Manual);
                 break;
             case MaterialLook.Waves:
-                Params.X = m.GetFloat(Material.Wave1, 1f);
-                Params.Y = m.GetFloat(Material.Wave2, 1f);
+                Params.X = m.GetFloat(Material.Wave1, ReferenceWave);
+                Params.Y = m.GetFloat(Material.Wave2, ReferenceWave);
                 break;
             case MaterialLook.Blur:
                 Params.X = MathF.Max(0, m.GetFloat(Material.Size));
@@ -67,6 +74,8 @@ internal sealed class LookUniforms
         if (Look != (int)MaterialLook.MonitorTrace || PhaseFrame == frame) return;
         PhaseFrame = frame;
         Phase = (Phase + Speed * deltaTime) % 1.0;
-        Params.X = (float)Phase;
+        Params.X = Fract(Phase + Manual);
     }
+
+    private static float Fract(double v) => (float)(v - Math.Floor(v));
 }

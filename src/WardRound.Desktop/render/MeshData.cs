@@ -65,15 +65,18 @@ public sealed class MeshData
     }
 
     /// <summary>Generates the triangles of a primitive (or copies a custom mesh).</summary>
-    public static MeshData For(Mesh mesh) => mesh.Kind switch
+    /// <summary>True for the shapes that have a low-detail build for when they are small on screen.</summary>
+    public static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Torus;
+
+    public static MeshData For(Mesh mesh, bool low = false) => mesh.Kind switch
     {
         PrimitiveKind.Box => Primitives.Box(mesh.Size),
         PrimitiveKind.RoundedBox => Primitives.RoundedBox(mesh.Size, mesh.Radius),
-        PrimitiveKind.Sphere => Primitives.Sphere(mesh.Size.X * 0.5f),
-        PrimitiveKind.Capsule => Primitives.Capsule(mesh.Size.X * 0.5f, mesh.Size.Y),
-        PrimitiveKind.Cylinder => Primitives.Cylinder(mesh.Size.X * 0.5f, mesh.Size.X * 0.5f, mesh.Size.Y),
-        PrimitiveKind.Cone => Primitives.Cylinder(mesh.Size.X * 0.5f, 0, mesh.Size.Y),
-        PrimitiveKind.Torus => Primitives.Torus(mesh.Size.X * 0.5f - mesh.Radius, mesh.Radius),
+        PrimitiveKind.Sphere => Primitives.Sphere(mesh.Size.X * 0.5f, low),
+        PrimitiveKind.Capsule => Primitives.Capsule(mesh.Size.X * 0.5f, mesh.Size.Y, low),
+        PrimitiveKind.Cylinder => Primitives.Cylinder(mesh.Size.X * 0.5f, mesh.Size.X * 0.5f, mesh.Size.Y, low),
+        PrimitiveKind.Cone => Primitives.Cylinder(mesh.Size.X * 0.5f, 0, mesh.Size.Y, low),
+        PrimitiveKind.Torus => Primitives.Torus(mesh.Size.X * 0.5f - mesh.Radius, mesh.Radius, low),
         PrimitiveKind.Plane => Primitives.Plane(mesh.Size.X, mesh.Size.Z),
         PrimitiveKind.Quad => Primitives.Quad(mesh.Size.X, mesh.Size.Y),
         PrimitiveKind.Custom => Primitives.Custom(mesh),

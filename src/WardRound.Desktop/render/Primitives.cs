@@ -8,8 +8,11 @@ namespace WardRound.Desktop.Render;
 /// </summary>
 public static class Primitives
 {
-    private const int RoundSegments = 32;
-    private const int SphereRings = 20;
+    /// <summary>Segments around and rings from pole to pole of a round shape drawn large on screen.</summary>
+    public const int RoundSegments = 32, SphereRings = 20;
+
+    /// <summary>The same for a round shape drawn small (see <see cref="SceneRenderer"/>'s level of detail): 1 px off the true outline at 30 px radius.</summary>
+    public const int LowSegments = 12, LowRings = 8;
     private const int CornerSteps = 4;
 
     /// <summary>Faces of a box: outward normal, then the right and up axes as seen from outside.</summary>
@@ -92,35 +95,36 @@ public static class Primitives
         return list;
     }
 
-    public static MeshData Sphere(float radius) => Capsule(radius, radius * 2);
+    public static MeshData Sphere(float radius, bool low = false) => Capsule(radius, radius * 2, low);
 
     /// <summary>A capsule along Y of total <paramref name="height"/> (a sphere when height is the diameter).</summary>
-    public static MeshData Capsule(float radius, float height)
+    public static MeshData Capsule(float radius, float height, bool low = false)
     {
+        int segments = low ? LowSegments : RoundSegments, rings = low ? LowRings : SphereRings;
         var m = new MeshData();
         float half = MathF.Max(0, height * 0.5f - radius);
-        int cols = RoundSegments + 1;
+        int cols = segments + 1;
         int rows = 0;
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float phi = MathF.PI * ring / SphereRings;
+            float phi = MathF.PI * ring / rings;
             // The equator appears twice on a capsule: once on each cap, with the straight side between.
-            int copies = half > 0 && ring == SphereRings / 2 ? 2 : 1;
+            int copies = half > 0 && ring == rings / 2 ? 2 : 1;
             for (int copy = 0; copy < copies; copy++)
             {
-                float yOff = ring < SphereRings / 2 || (ring == SphereRings / 2 && copy == 0) ? half : -half;
+                float yOff = ring < rings / 2 || (ring == rings / 2 && copy == 0) ? half : -half;
                 float v = (MathF.Cos(phi) * radius + yOff + height * 0.5f) / MathF.Max(height, 1e-6f);
-                for (int s = 0; s <= RoundSegments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float theta = 2 * MathF.PI * s / RoundSegments;
+                    float theta = 2 * MathF.PI * s / segments;
                     var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                    m.Vertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2(1 - (float)s / RoundSegments, 1 - v));
+                    m.Vertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2(1 - (float)s / segments, 1 - v));
                 }
                 rows++;
             }
         }
         for (int j = 0; j + 1 < rows; j++)
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
             int a = j * cols + i;
             if (j == 0) m.Triangle(a, a + cols + 1, a + cols);
@@ -131,66 +135,68 @@ public static class Primitives
     }
 
     /// <summary>A cylinder along Y (a cone when <paramref name="topRadius"/> is 0), capped at both ends.</summary>
-    public static MeshData Cylinder(float bottomRadius, float topRadius, float height)
+    public static MeshData Cylinder(float bottomRadius, float topRadius, float height, bool low = false)
     {
+        int segments = low ? LowSegments : RoundSegments;
         var m = new MeshData();
         float hy = height * 0.5f;
         float slope = bottomRadius - topRadius;
-        int cols = RoundSegments + 1;
+        int cols = segments + 1;
         for (int ring = 0; ring < 2; ring++)
         {
             float rr = ring == 0 ? bottomRadius : topRadius;
             float y = ring == 0 ? -hy : hy;
-            for (int s = 0; s <= RoundSegments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float theta = 2 * MathF.PI * s / RoundSegments;
+                float theta = 2 * MathF.PI * s / segments;
                 float cx = MathF.Cos(theta), cz = MathF.Sin(theta);
                 var n = Vector3.Normalize(new Vector3(cx * height, slope, cz * height));
-                m.Vertex(new Vector3(cx * rr, y, cz * rr), n, new Vector2(1 - (float)s / RoundSegments, ring == 0 ? 1 : 0));
+                m.Vertex(new Vector3(cx * rr, y, cz * rr), n, new Vector2(1 - (float)s / segments, ring == 0 ? 1 : 0));
             }
         }
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
             if (topRadius > 0) m.Quad(i, i + 1, i + 1 + cols, i + cols);
             else m.Triangle(i, i + 1, i + cols);
         }
-        Cap(m, bottomRadius, -hy, -Vector3.UnitY);
-        if (topRadius > 0) Cap(m, topRadius, hy, Vector3.UnitY);
+        Cap(m, bottomRadius, -hy, -Vector3.UnitY, segments);
+        if (topRadius > 0) Cap(m, topRadius, hy, Vector3.UnitY, segments);
         return m.FinishWinding();
     }
 
-    private static void Cap(MeshData m, float radius, float y, Vector3 n)
+    private static void Cap(MeshData m, float radius, float y, Vector3 n, int segments)
     {
         int centre = m.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = m.VertexCount;
-        for (int s = 0; s <= RoundSegments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float theta = 2 * MathF.PI * s / RoundSegments;
+            float theta = 2 * MathF.PI * s / segments;
             float cx = MathF.Cos(theta), cz = MathF.Sin(theta);
             m.Vertex(new Vector3(cx * radius, y, cz * radius), n, new Vector2(0.5f + cx * 0.5f, 0.5f - cz * 0.5f));
         }
-        for (int s = 0; s < RoundSegments; s++) m.Triangle(centre, first + s, first + s + 1);
+        for (int s = 0; s < segments; s++) m.Triangle(centre, first + s, first + s + 1);
     }
 
     /// <summary>A ring in the XZ plane: <paramref name="major"/> from the centre to the middle of the tube.</summary>
-    public static MeshData Torus(float major, float tube)
+    public static MeshData Torus(float major, float tube, bool low = false)
     {
+        int segments = low ? LowSegments : RoundSegments;
         var m = new MeshData();
-        const int minorSegments = 16;
+        int minorSegments = low ? 8 : 16;
         major = MathF.Max(major, 0);
         int cols = minorSegments + 1;
-        for (int i = 0; i <= RoundSegments; i++)
+        for (int i = 0; i <= segments; i++)
         {
-            float u = 2 * MathF.PI * i / RoundSegments;
+            float u = 2 * MathF.PI * i / segments;
             for (int j = 0; j <= minorSegments; j++)
             {
                 float v = 2 * MathF.PI * j / minorSegments;
                 var n = new Vector3(MathF.Cos(v) * MathF.Cos(u), MathF.Sin(v), MathF.Cos(v) * MathF.Sin(u));
                 var p = new Vector3((major + tube * MathF.Cos(v)) * MathF.Cos(u), tube * MathF.Sin(v), (major + tube * MathF.Cos(v)) * MathF.Sin(u));
-                m.Vertex(p, n, new Vector2((float)i / RoundSegments, (float)j / minorSegments));
+                m.Vertex(p, n, new Vector2((float)i / segments, (float)j / minorSegments));
             }
         }
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         for (int j = 0; j < minorSegments; j++)
         {
             int a = i * cols + j;

@@ -41,6 +41,10 @@ public sealed class SceneRenderer : IDisposable
     private LookProgram? boundProgram;
     private LookUniforms? boundUniforms;
     private float drawTime;
+    private readonly Vector4[] frustum = new Vector4[6];
+    private Vector4 wRow;
+    private float pixelsPerUnitAtOne;
+    private int areaHeight;
 
     // Sorting through a comparer makes a delegate on every call; these are made once.
     private static readonly Comparison<DrawItem> OpaqueOrder = DrawOrder.Opaque;
@@ -68,6 +72,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (the benchmark compares against a bare loop with as many).</summary>
     public int LastDrawCount { get; private set; }
     public int LastTriangleCount { get; private set; }
+
+    /// <summary>Meshes left out last frame: scaled to nothing (hidden panel models) or wholly outside the view.</summary>
+    public int LastCulledCount { get; private set; }
+
+    /// <summary>Culling on (the default); the benchmark turns it off to measure what it saves.</summary>
+    public bool Culling { get; set; } = true;
+
+    /// <summary>Round shapes small on screen drawn with fewer triangles (the default); the benchmark turns it off to measure it.</summary>
+    public bool LevelOfDetail { get; set; } = true;
 
     /// <summary>The meshes drawn last frame with their matrices (the benchmark replays them through raylib alone).</summary>
     internal void CopyLastFrame(List<(GpuMesh mesh, Matrix4x4 world)> into)
@@ -186,6 +199,9 @@ public sealed class SceneRenderer : IDisposable
         CurrentView = view;
         CurrentHost = host;
         drawTime = host.Clock.Time;
+        LastCulledCount = 0;
+        areaHeight = area.Height;
+        SetFrustum(view.ViewProjection);
         Gather(host);
         Probe?.PassEnded(FramePass.Gather);
         var settings = host.Service<RenderSettings>();
@@ -284,7 +300,7 @@ public sealed class SceneRenderer : IDisposable
                     var mat = mr.DrawMaterial;
                     var world = mr.Transform.LocalToWorld;
                     // A blend shape beside the renderer may morph its mesh: draw the morphed copy then.
-                    var gpu = Morphs.MeshFor(mr) ?? Meshes.Get(mr.mesh);
+                    var gpu = Morphs.MeshFor(mr) ?? Meshes.Get(mr.mesh, IsSmallOnScreen(mr.mesh, world));
                     submittingOverlay = mr.SceneObject.Layer == RenderLayers.Overlay;
                     Submit(gpu, mat, world, mat.Color, mat.Texture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
                     if (submittingOverlay)
@@ -315,7 +331,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     internal void Submit(Mesh mesh, Material mat, in Matrix4x4 world, Color color, Picture? picture) =>
-        Submit(Meshes.Get(mesh), mat, world, color, picture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
+        Submit(Meshes.Get(mesh, IsSmallOnScreen(mesh, world)), mat, world, color, picture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
 
     /// <summary>
     /// Queues one mesh for this frame's passes: the transparent pass (sorted by
@@ -325,6 +341,11 @@ public sealed class SceneRenderer : IDisposable
     internal void Submit(GpuMesh gpu, Material mat, in Matrix4x4 world, Color color, Picture? picture, float distance, bool forceTransparent, Texture2D? texture)
     {
         if (color.a <= 0.001f && mat.Look != MaterialLook.MonitorTrace) return;
+        if (Culling && !Visible(gpu, world))
+        {
+            LastCulledCount++;
+            return;
+        }
         if (picture is not null) pictures.Prepare(picture);
         var item = new DrawItem
         {
@@ -344,6 +365,76 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static unsafe bool HasVertexColors(GpuMesh mesh) => mesh.Handle.Colors != null;
+
+    /// <summary>Below this radius on screen (in pixels) a round shape is drawn with its low-detail build.</summary>
+    public const float LowDetailPixels = 30f;
+
+    /// <summary>
+    /// True when a round shape covers less than <see cref="LowDetailPixels"/> of radius on screen:
+    /// its half-size times the projection's scale, over its distance in front of the eye.
+    /// </summary>
+    private bool IsSmallOnScreen(Mesh mesh, in Matrix4x4 world)
+    {
+        if (!LevelOfDetail || !MeshData.IsRound(mesh.Kind)) return false;
+        var h = mesh.HalfExtents;
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        float radius = MathF.Max(h.X, MathF.Max(h.Y, h.Z)) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        var p = world.Translation;
+        float w = p.X * wRow.X + p.Y * wRow.Y + p.Z * wRow.Z + wRow.W;
+        if (w <= 1e-4f) return false;
+        return radius * pixelsPerUnitAtOne / w < LowDetailPixels;
+    }
+
+    /// <summary>
+    /// The six planes of the view (inward normals, normalised) from the row-vector view-projection:
+    /// a point p is inside when dot(plane.xyz, p) + plane.w is at least 0 for all six.
+    /// </summary>
+    private void SetFrustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = c4 + c1;
+        frustum[1] = c4 - c1;
+        frustum[2] = c4 + c2;
+        frustum[3] = c4 - c2;
+        frustum[4] = c4 + c3;
+        frustum[5] = c4 - c3;
+        wRow = c4;
+        // Clip y over w times half the area's height: pixels per world unit at distance one.
+        pixelsPerUnitAtOne = new Vector3(c2.X, c2.Y, c2.Z).Length() * areaHeight * 0.5f;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(frustum[i].X, frustum[i].Y, frustum[i].Z).Length();
+            frustum[i] = len > 1e-12f ? frustum[i] / len : new Vector4(0, 0, 0, 1);
+        }
+    }
+
+    /// <summary>
+    /// False for a mesh that cannot put a pixel on screen: scaled to nothing (a hidden panel's
+    /// model), or with its bounding sphere wholly outside one side of the view. Panel models only
+    /// drop out by scale: their depth is squeezed to the front, past the view's near and far planes.
+    /// </summary>
+    private bool Visible(GpuMesh gpu, in Matrix4x4 world)
+    {
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        float scale2 = MathF.Max(sx, MathF.Max(sy, sz));
+        if (scale2 < 1e-12f) return false;
+        if (submittingOverlay || float.IsPositiveInfinity(gpu.BoundsRadius)) return true;
+        var centre = Vector3.Transform(gpu.BoundsCentre, world);
+        float radius = gpu.BoundsRadius * MathF.Sqrt(scale2);
+        for (int i = 0; i < 6; i++)
+        {
+            var pl = frustum[i];
+            if (pl.X * centre.X + pl.Y * centre.Y + pl.Z * centre.Z + pl.W < -radius) return false;
+        }
+        return true;
+    }
 
     private void SubmitSprite(SpriteRenderer sr)
     {

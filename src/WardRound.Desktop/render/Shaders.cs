@@ -109,7 +109,7 @@ internal static class Shaders
             }
             if (look == MONITOR)
             {
-                // A dark screen with a bright trace sweeping along at _Speed (or _ManualSpeed when set).
+                // A dark screen with a bright trace sweeping along (by _Speed, scrolled further by _ManualSpeed).
                 float x = fract(uv.x * 2.0 - params.x);
                 float d = (0.5 - uv.y) - beat(x) * 0.7;
                 vec2 g = fract(uv * vec2(16.0, 9.0));
@@ -121,23 +121,25 @@ internal static class Shaders
             }
             if (look == WAVES)
             {
-                // Two scan waves with amplitudes _Wave_1 and _Wave_2, in _WaveColor over _ScanColor.
-                float w1 = sin((uv.x * 6.0 + time * 0.7) * 6.2832) * 0.28 * params.x;
-                float w2 = sin((uv.x * 11.0 - time * 1.1) * 6.2832) * 0.20 * params.y;
+                // A tone made of two frequencies, _Wave_1 and _Wave_2 (12.58 is about four cycles
+                // across the screen): when they are equal the trace is one clean wave, the further
+                // apart the busier and more beating it looks.
+                float ph = time * 0.7;
+                float w = (sin((uv.x * params.x * 0.31 + ph) * 6.2832) + sin((uv.x * params.y * 0.31 + ph) * 6.2832)) * 0.16;
                 float y = 0.5 - uv.y;
-                float lines = max(band(y - w1, 0.04), band(y - w2, 0.03) * 0.8);
+                float lines = band(y - w, 0.05);
                 float scan = band(fract(uv.x - time * 0.25) - 0.5, 0.02) * 0.6;
                 vec3 c = mix(colorA.rgb, colorB.rgb, clamp(lines + scan, 0.0, 1.0));
                 return vec4(c * base.rgb, base.a);
             }
             if (look == BLUR)
             {
-                // A box blur of 25 taps whose radius follows _Size (in texels of the picture).
+                // A box blur of 25 taps whose radius follows _Size (five texels of the picture per unit).
                 float r = params.x;
                 vec4 acc = vec4(0.0);
                 for (int i = -2; i <= 2; i++)
                 for (int j = -2; j <= 2; j++)
-                    acc += texture(texture0, uv + vec2(i, j) * texel * r * 0.5);
+                    acc += texture(texture0, uv + vec2(i, j) * texel * r * 2.5);
                 return acc / 25.0 * colDiffuse * fragColor;
             }
             if (look == PROGRESS)

@@ -3,6 +3,7 @@ using WardRound.Desktop.Autoplay;
 using WardRound.Desktop.Cli;
 using WardRound.Platform.Audio;
 using WardRound.Desktop.Render;
+using WardRound.Game.Replay;
 
 namespace WardRound.Desktop.Window;
 
@@ -20,6 +21,8 @@ public sealed class DesktopWindow
     private readonly DesktopOptions options;
     private readonly string? dataDir;
     private readonly WindowPointer pointer = new();
+    private readonly Ui.PerfOverlay overlay = new();
+    private Ui.RaylibOverlayPainter? overlayPainter;
     private volatile bool quitRequested;
 
     public DesktopWindow(DesktopOptions options, string? dataDir)
@@ -30,6 +33,21 @@ public sealed class DesktopWindow
 
     /// <summary>The pointer source to give the host before the window opens.</summary>
     public WindowPointer Pointer => pointer;
+
+    /// <summary>The quality the window opened with.</summary>
+    public Quality Quality { get; private set; }
+
+    /// <summary>The first start: the renderer's name decides the quality kept for the next starts.</summary>
+    private void ChooseQuality()
+    {
+        if (DisplayQuality.RendererName() is not { } renderer) return;
+        if (DisplayQuality.IsSoftware(renderer))
+        {
+            DisplayQuality.Store(dataDir, Quality.Low, $"software rendering ({renderer}): no multisampling; --quality high forces it");
+            Log.Info($"display: software rendering ({renderer}): low quality, without edge smoothing (--quality high forces it)");
+        }
+        else DisplayQuality.Store(dataDir, Quality.High, $"graphics card ({renderer}): 4x multisampling from the next start");
+    }
 
     /// <summary>Asks the loop to finish the frame and close (Ctrl+C, SIGTERM).</summary>
     public void RequestQuit() => quitRequested = true;
@@ -46,10 +64,14 @@ public sealed class DesktopWindow
         "cannot open a window: no display found; run with --headless, or under Xvfb (xvfb-run -a dotnet WardRound.Desktop.dll ...)";
 
     /// <summary>Opens the window, runs frames until it closes (or --frames is reached) and closes it. Returns the exit code.</summary>
-    public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null)
+    /// <param name="tap">A recorder (each frame written down) or a replay (the recorded steps at their pace, the pointer drawn, until it is over).</param>
+    public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null, ISessionTap? tap = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var forced = DisplayQuality.Parse(options.Quality);
+        var stored = forced is null ? DisplayQuality.Stored(dataDir) : null;
+        Quality = forced ?? stored ?? Quality.Low;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Quality == Quality.High ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -58,18 +80,20 @@ public sealed class DesktopWindow
         }
         try
         {
+            if (forced is null && stored is null) ChooseQuality();
             RaylibCapture.SendNowhere();
             pointer.Open();
             Raylib.SetWindowMinSize(1, 1);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.Fps);
+            // A replay keeps the recorded pace itself.
+            Raylib.SetTargetFPS(tap is SessionReplayer ? 0 : options.Fps);
             using var renderer = new FrameRenderer();
             renderer.Load();
             using var sound = new SoundPlayer();
             sound.Open();
             host.Ui.TextMeasurer = renderer.Measurer;
             buildScene(host);
-            return Loop(host, renderer, sound, autoplay);
+            return Loop(host, renderer, sound, autoplay, tap);
         }
         finally
         {
@@ -78,10 +102,12 @@ public sealed class DesktopWindow
         }
     }
 
-    private int Loop(GameHost host, FrameRenderer renderer, SoundPlayer sound, IAutoplay? autoplay)
+    private int Loop(GameHost host, FrameRenderer renderer, SoundPlayer sound, IAutoplay? autoplay, ISessionTap? tap)
     {
         var audio = host.Service<AudioService>();
+        var replay = tap as SessionReplayer;
         double last = Raylib.GetTime();
+        double replayStart = last;
         long frames = 0;
         while (true)
         {
@@ -93,7 +119,7 @@ public sealed class DesktopWindow
             float dt = (float)(now - last);
             last = now;
 
-            HandleKeys(out bool screenshotKey);
+            HandleKeys(host, tap, overlay, out bool screenshotKey);
             int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
             int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
             var area = Raylib.IsWindowMinimized() ? default : GameArea.Fit(renderW, renderH);
@@ -107,13 +133,19 @@ public sealed class DesktopWindow
             }
 
             autoplay?.BeforeFrame(host);
+            if (tap is not null) dt = tap.BeforeFrame(host, dt);
+            overlay.FrameStarted();
             host.BeginFrame(dt);
+            overlay.UpdateDone();
+            renderer.Probe = overlay.Visible ? overlay : null;
             frames++;
             sound.Update(audio);
             var levelShot = autoplay?.ScreenshotThisFrame(host);
             bool lastFrame = closing || (options.Frames is { } max && frames >= max);
             Raylib.BeginDrawing();
             renderer.Draw(host, area, renderW, renderH);
+            if (replay is not null) ReplayCursor.Draw(host.LastSample, area);
+            if (overlay.Visible && !area.IsEmpty) overlay.Draw(overlayPainter ??= new Ui.RaylibOverlayPainter(renderer.Text.Font), area.X, area.Y, Math.Max(1, area.Height / 960));
             bool saved = true;
             if (!area.IsEmpty)
             {
@@ -131,15 +163,19 @@ public sealed class DesktopWindow
                 saved = false;
             }
             Raylib.EndDrawing();
+            overlay.FrameDrawn(renderer.Scene.LastDrawCount, renderer.Scene.LastTriangleCount, renderer.Scene.LastCulledCount);
             host.EndFrame();
+            bool tapGoesOn = tap?.AfterFrame(host) ?? true;
             if (lastFrame) return saved ? 0 : 1;
-            if (autoplay?.Finished(host) is { } code)
+            if (replay is not null) WaitForRecordedPace(replayStart, replay.RecordedSeconds);
+            if ((tapGoesOn ? autoplay?.Finished(host) : 0) is { } code)
             {
                 // The run is over; the last frame is on screen and may still be wanted as a picture.
                 if (options.Screenshot is { } finalShot && !area.IsEmpty)
                 {
                     Raylib.BeginDrawing();
                     renderer.Draw(host, area, renderW, renderH);
+                    if (replay is not null) ReplayCursor.Draw(host.LastSample, area);
                     if (!Screenshot.Save(finalShot, area) && code == 0) code = 1;
                     Raylib.EndDrawing();
                 }
@@ -149,11 +185,18 @@ public sealed class DesktopWindow
         return 0;
     }
 
+    /// <summary>A replay shows the session at the pace it was played: frames wait until the recorded time has passed.</summary>
+    private static void WaitForRecordedPace(double start, double recordedSeconds)
+    {
+        double ahead = start + recordedSeconds - Raylib.GetTime();
+        if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, 0.25)));
+    }
+
     /// <summary>
     /// The keys pressed since the last frame, read from raylib's queue of presses rather than the
     /// per-frame key state, so a key pressed and let go between two frames still counts.
     /// </summary>
-    private static void HandleKeys(out bool screenshot)
+    private static void HandleKeys(GameHost host, ISessionTap? tap, Ui.PerfOverlay overlay, out bool screenshot)
     {
         screenshot = false;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -167,6 +210,13 @@ public sealed class DesktopWindow
                     break;
                 case KeyboardKey.F12:
                     screenshot = true;
+                    break;
+                case KeyboardKey.F3:
+                    overlay.Toggle();
+                    break;
+                // A replay plays the recorded keys only.
+                default:
+                    if (tap is not SessionReplayer && Game.GameKeys.Apply(host, key)) (tap as SessionRecorder)?.KeyReachedGame(key);
                     break;
             }
         }

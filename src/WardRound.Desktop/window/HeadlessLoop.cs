@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using WardRound.Desktop.Autoplay;
 using WardRound.Desktop.Cli;
+using WardRound.Game.Replay;
 using WardRound.Platform.Audio;
 
 namespace WardRound.Desktop.Window;
@@ -15,8 +16,11 @@ public sealed class HeadlessLoop(DesktopOptions options)
 
     private volatile bool quit;
 
-    /// <summary>Builds the scene and runs frames; with a level driver, until it says the run is over.</summary>
-    public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null)
+    /// <summary>
+    /// Builds the scene and runs frames; with a level driver, until it says the run is over; with a
+    /// recorder, each frame written down; with a replay, the recorded steps until it is over.
+    /// </summary>
+    public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null, ISessionTap? tap = null)
     {
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -27,8 +31,9 @@ public sealed class HeadlessLoop(DesktopOptions options)
         while (!quit)
         {
             autoplay?.BeforeFrame(host);
-            host.Step(FrameTime);
+            host.Step(tap?.BeforeFrame(host, FrameTime) ?? FrameTime);
             frames++;
+            bool tapGoesOn = tap?.AfterFrame(host) ?? true;
             // Nobody listens without a window: the requested sounds are let go.
             while (audio.TryTake(out _)) { }
             if (autoplay?.Finished(host) is { } code)
@@ -36,6 +41,7 @@ public sealed class HeadlessLoop(DesktopOptions options)
                 exit = code;
                 break;
             }
+            if (!tapGoesOn) break;
             if (options.Frames is { } max && frames >= max) break;
         }
         Log.Info($"headless: ran {frames} frames ({host.Clock.Time:0.00} s of game time)");

@@ -1,4 +1,5 @@
 using WardRound.Platform.Render;
+using WardRound.Core.Services;
 
 namespace WardRound.Core;
 
@@ -52,6 +53,9 @@ public abstract class MiniGame : Component
 
     public bool IsFinished => isFinished;
 
+    /// <summary>The level was skipped through the rewarded button (it still finishes as a success).</summary>
+    private bool skipped;
+
     /// <summary>Ends the mini-game once; a second call (success and failure in one moment) is ignored.</summary>
     public void OnGameFinish(bool value)
     {
@@ -65,7 +69,7 @@ public abstract class MiniGame : Component
         var ui = UIManager.ins;
         ui?.SetMissionText("");
         ui?.SetControlTip("");
-        MiniGameManager.LogStageSuccess(value);
+        MiniGameManager.LogStageSuccess(value, skipped ? LevelEnd.Skipped : value ? LevelEnd.Won : LevelEnd.Lost);
         if (ui is not null) yield return StartFlow(ui.SetBlackScreen(0, 1));
         onGameFinish.Raise(value);
     }
@@ -73,6 +77,7 @@ public abstract class MiniGame : Component
     /// <summary>The player watched a rewarded ad to skip this level: it finishes as a success.</summary>
     public void ButtonSkipLevel()
     {
+        skipped = true;
         ResetMajorChanges();
         StopAllFlows();
         OnGameFinish(true);

@@ -100,10 +100,11 @@ public sealed class MiniGameManager : Component
         Analytics.LogLevelStarted(analiticStageId);
     }
 
-    public static void LogStageSuccess(bool isSuccess)
+    /// <param name="end">How the level ended, when this stage result is the level's last one.</param>
+    public static void LogStageSuccess(bool isSuccess, LevelEnd? end = null)
     {
-        if (isSuccess) Analytics.LogLevelSucceeded(analiticStageId, 0);
-        else Analytics.LogLevelFailed(analiticStageId, 0);
+        if (isSuccess) Analytics.LogLevelSucceeded(analiticStageId, 0, end);
+        else Analytics.LogLevelFailed(analiticStageId, 0, end);
     }
 
     public void StartMiniGame()

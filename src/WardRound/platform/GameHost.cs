@@ -65,6 +65,9 @@ public sealed class GameHost
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>What the pointer source reported for the running (or last) frame, exactly as the input got it.</summary>
+    public PointerSample LastSample { get; private set; }
+
     /// <summary>The pointer source as a script, when it is one (tests and scripted players).</summary>
     public ScriptedPointer? ScriptedPointer => PointerSource as ScriptedPointer;
 
@@ -107,7 +110,8 @@ public sealed class GameHost
 
         int fixedSteps = Clock.BeginFrame(realDelta);
 
-        Input.Apply(PointerSource.Sample());
+        LastSample = PointerSource.Sample();
+        Input.Apply(LastSample);
         bool uiTook = Ui.ProcessPointer(Input);
         Input.UiTookPress = uiTook && Input.PressedThisFrame;
         scenePointer.Process(Input, uiTook);

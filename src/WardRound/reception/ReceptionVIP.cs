@@ -3,6 +3,7 @@ using WardRound.Core;
 using WardRound.Core.Services;
 using WardRound.Platform.Animation;
 using WardRound.Platform.Cameras;
+using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 using WardRound.Platform.Ui;
 
@@ -94,6 +95,14 @@ public sealed class ReceptionVIP : Component
     /// <summary>The button that opens "How to play".</summary>
     public SceneObject? buttonHowToPlay;
 
+    /// <summary>Where the header and the balloon stand before most tests.</summary>
+    public static readonly Vector2 HeaderPosition = new(0, -415), BalloonPosition = new(-275, 500);
+
+    // The header picture and its size as the reception was built: what every test shows unless
+    // its mini-game puts up a banner of its own.
+    [NotCopied] private Picture? headerPicture;
+    [NotCopied] private Vector2 headerPictureSize;
+
     // The visit shown now is a VIP offer: the VIP area, not the play button, is its play area.
     private bool showsVIP;
 
@@ -103,6 +112,11 @@ public sealed class ReceptionVIP : Component
     protected internal override void Awake()
     {
         ins = this;
+        if (imageVIPHeader is not null)
+        {
+            headerPicture = imageVIPHeader.picture;
+            headerPictureSize = imageVIPHeader.RectTransform.SizeDelta;
+        }
         // The upgrade buttons wake only when their panel is first shown; the room they furnish is
         // rebuilt from the saved levels now, so bought items stand in place from the first frame.
         foreach (var b in buttonUpgrades) b.ActivateUnlocked();
@@ -275,12 +289,37 @@ public sealed class ReceptionVIP : Component
         sequenceUpgradeAttend = seq;
     }
 
-    /// <summary>Header and balloon back to where every test but a few wants them.</summary>
+    /// <summary>
+    /// Header and balloon back to where every test but a few wants them, with the reception's own
+    /// header picture: a banner that the last patient's test put up must not stay for the next one.
+    /// </summary>
     public static void ResetReceptionUI()
     {
         if (ins is null) return;
-        if (ins.rectHeader is not null) ins.rectHeader.AnchoredPosition = new Vector2(0, -415);
-        if (ins.rectBaloon is not null) ins.rectBaloon.AnchoredPosition = new Vector2(-275, 500);
+        if (ins.rectHeader is not null) ins.rectHeader.AnchoredPosition = HeaderPosition;
+        if (ins.rectBaloon is not null) ins.rectBaloon.AnchoredPosition = BalloonPosition;
+        if (ins.imageVIPHeader is { } image && ins.headerPicture is not null)
+        {
+            image.picture = ins.headerPicture;
+            image.RectTransform.SizeDelta = ins.headerPictureSize;
+        }
+    }
+
+    /// <summary>
+    /// For a mini-game's <see cref="MiniGame.OverrideReceptionUI"/>: shows its own header picture at
+    /// the picture's native size (none keeps the reception's) and moves the header and the balloon.
+    /// Undone by <see cref="ResetReceptionUI"/> before the next patient.
+    /// </summary>
+    public static void OverrideReceptionUI(Picture? header, Vector2 headerPosition, Vector2 balloonPosition)
+    {
+        if (ins is null) return;
+        if (header is not null && ins.imageVIPHeader is { } image)
+        {
+            image.picture = header;
+            image.SetNativeSize();
+        }
+        if (ins.rectHeader is not null) ins.rectHeader.AnchoredPosition = headerPosition;
+        if (ins.rectBaloon is not null) ins.rectBaloon.AnchoredPosition = balloonPosition;
     }
 
     public void ButtonPlayClick() => StartFlow(FlowPlay());

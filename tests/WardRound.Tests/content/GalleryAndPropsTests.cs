@@ -48,8 +48,9 @@ public class GalleryAndPropsTests(ITestOutputHelper output)
         Assert.True(scale.IndicatorMaterial.HasProperty("_SolidColor"));
 
         var beam = Props.BeamScale(null);
-        Assert.False(beam.WeightLargeGreen.SceneObject.ActiveSelf);
-        Assert.True(beam.WeightLargeRed.SceneObject.ActiveSelf);
+        Assert.False(beam.WeightLargeGreen.Enabled);
+        Assert.True(beam.WeightLarge.Enabled);
+        Assert.Same(beam.WeightLarge.Transform, beam.WeightLargeGreen.Transform.Parent);
 
         var booth = Props.HearingBooth(null);
         Assert.Equal(4, booth.Lamps.Length);

@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 namespace WardRound.Tests.E2E;
 
 /// <summary>
-/// The real window under Xvfb: the desktop program plays two levels by itself and saves a
+/// The real window under Xvfb: the desktop program plays two levels (or, as a long run, the whole
+/// level list) by itself and saves a
 /// screenshot at each success panel; every level finishes and every picture shows the success
 /// panel's white title card over a scene of many colours.
 /// </summary>
@@ -15,7 +16,24 @@ public sealed partial class WindowAutoplayTests(ITestOutputHelper output)
     private static partial Regex LevelLine();
 
     [Fact]
-    public void Two_levels_play_in_the_window_with_a_screenshot_at_each_success_panel()
+    public void Two_levels_play_in_the_window_with_a_screenshot_at_each_success_panel() => PlayInWindow(2, 600);
+
+    /// <summary>
+    /// One round of the whole level list in the window, a picture at every success panel (about ten
+    /// minutes on a quiet machine, so a long run: WARDROUND_LONG=1, see bench/README.md).
+    /// </summary>
+    [Fact]
+    public void Every_level_of_the_list_plays_in_the_window_with_a_screenshot_at_its_success_panel()
+    {
+        if (!SoakTests.LongRunsWanted)
+        {
+            output.WriteLine("long run: set WARDROUND_LONG=1 to play it");
+            return;
+        }
+        PlayInWindow(LevelList.Entries().Count, 3600, Environment.GetEnvironmentVariable("WARDROUND_SHOTS"));
+    }
+
+    private void PlayInWindow(int levelCount, int timeoutSeconds, string? keepShotsIn = null)
     {
         var program = ProgramPath();
         if (program is null || FindOnPath("xvfb-run") is null)
@@ -30,9 +48,10 @@ public sealed partial class WindowAutoplayTests(ITestOutputHelper output)
             return;
         }
 
-        var shots = Directory.CreateTempSubdirectory("wardround-shots-").FullName;
+        var shots = keepShotsIn ?? Directory.CreateTempSubdirectory("wardround-shots-").FullName;
+        Directory.CreateDirectory(shots);
         var data = Directory.CreateTempSubdirectory("wardround-data-").FullName;
-        var run = Run(program, new[] { "--autoplay", "--levels", "2", "--screenshot-each-level", shots, "--data-dir", data, "--seed", "3" }, xvfb: true, 600);
+        var run = Run(program, new[] { "--autoplay", "--levels", levelCount.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot-each-level", shots, "--data-dir", data, "--seed", "3" }, xvfb: true, timeoutSeconds);
         output.WriteLine(run.stdout);
         output.WriteLine(run.stderr);
         Assert.Equal(0, run.exit);
@@ -44,7 +63,7 @@ public sealed partial class WindowAutoplayTests(ITestOutputHelper output)
             if (m.Groups[3].Value is "success" or "skipped") won++;
             if (m.Groups[3].Value != "fail") advanced++;
         }
-        Assert.Equal(2, advanced);
+        Assert.Equal(levelCount, advanced);
         var pictures = Directory.GetFiles(shots, "*.png");
         Assert.Equal(won, pictures.Length);
         foreach (var path in pictures)

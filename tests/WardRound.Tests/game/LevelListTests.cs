@@ -1,4 +1,5 @@
 using WardRound.Autoplay;
+using WardRound.Core;
 using WardRound.MiniGames.Clinical.Ekg;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 
@@ -16,6 +17,18 @@ public sealed class LevelListTests
         var ekg = entries.Single(e => e.Type == typeof(MiniGameEKG));
         Assert.True(ekg.Vip);
         Assert.True(ekg.Build(new GameHost(1).Scene).isVIP);
+    }
+
+    /// <summary>Every mini-game the game has is in the list, once: none forgotten, none played twice a round.</summary>
+    [Fact]
+    public void The_list_holds_each_of_the_game_s_mini_games_exactly_once()
+    {
+        var all = typeof(MiniGame).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(MiniGame)) && !t.IsAbstract && t.Namespace?.StartsWith("WardRound.MiniGames.", StringComparison.Ordinal) == true)
+            .Select(t => t.Name).Order().ToList();
+        var listed = LevelList.Entries().Select(e => e.Type.Name).ToList();
+        Assert.Equal(listed.Count, listed.Distinct().Count());
+        Assert.Equal(all, listed.Order().ToList());
     }
 
     [Fact]

@@ -14,6 +14,14 @@ public sealed class TestMiniGame : MiniGame
 {
     public int starts;
 
+    /// <summary>A banner of its own for the reception's header, put up as the paternity test does.</summary>
+    public WardRound.Platform.Render.Picture? header;
+
+    public override void OverrideReceptionUI()
+    {
+        if (header is not null) ReceptionVIP.OverrideReceptionUI(header, new Vector2(0, -300), new Vector2(-400, 650));
+    }
+
     public override void StartMiniGame()
     {
         base.StartMiniGame();
@@ -22,7 +30,7 @@ public sealed class TestMiniGame : MiniGame
 }
 
 /// <summary>How one test level looks to the reception and the success screens.</summary>
-internal sealed record TestLevel(string name, bool vip = false, bool unlock = false);
+internal sealed record TestLevel(string name, bool vip = false, bool unlock = false, WardRound.Platform.Render.Picture? header = null);
 
 /// <summary>
 /// The real main scene on a headless host with a scripted pointer, with test levels and
@@ -65,6 +73,7 @@ internal sealed class GameFixture
             var game = root.AddComponent<TestMiniGame>();
             game.nameTest = level.name;
             game.isVIP = level.vip;
+            game.header = level.header;
             game.animatorReceptionHuman = patient.SceneObject;
             if (level.unlock) game.unlockObject = Props.Stool(scene.TemplateRoot.Transform);
         });

@@ -175,6 +175,27 @@ public sealed class ReceptionTests
     }
 
     [Fact]
+    public void A_test_with_its_own_banner_moves_the_header_and_balloon_and_the_next_patient_gets_the_reception_back()
+    {
+        var banner = Pictures.BannerPaternity;
+        var game = new GameFixture().Start(new TestLevel[] { new("Paternity", vip: true, header: banner), new("Plain") });
+        var r = game.WaitForDesk();
+        Assert.Same(banner, r.imageVIPHeader!.picture);
+        Assert.Equal(new Vector2(banner.Width, banner.Height), r.imageVIPHeader.RectTransform.SizeDelta);
+        Assert.Equal(new Vector2(0, -300), r.rectHeader!.AnchoredPosition);
+        Assert.Equal(new Vector2(-400, 650), r.rectBaloon!.AnchoredPosition);
+
+        game.Run(1.1f);
+        game.Tap(r.buttonDeclineVIP!);
+        game.RunUntil(() => r.objRectNormal!.ActiveSelf, what: "the next patient at the desk");
+        Assert.Equal("Plain", r.textTest[0].text);
+        Assert.Same(ReceptionPictures.HeaderBanner, r.imageVIPHeader.picture);
+        Assert.Equal(new Vector2(880, 176), r.imageVIPHeader.RectTransform.SizeDelta);
+        Assert.Equal(ReceptionVIP.HeaderPosition, r.rectHeader.AnchoredPosition);
+        Assert.Equal(ReceptionVIP.BalloonPosition, r.rectBaloon.AnchoredPosition);
+    }
+
+    [Fact]
     public void Closing_the_upgrades_on_a_VIP_visit_brings_back_the_offer_not_the_play_button()
     {
         var game = new GameFixture().Start(VipFirst);

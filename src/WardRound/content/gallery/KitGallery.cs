@@ -16,7 +16,7 @@ public static class KitGallery
 {
     public const string SceneName = "kit";
 
-    private const int StatesPerPage = 4, PropsPerPage = 8, PicturePages = 2;
+    private const int StatesPerPage = 4, PropsPerPage = 8, PicturePages = 3;
 
     private static readonly Quaternion FaceViewer = QuaternionUtil.Euler(0, 180, 0);
     private static readonly Quaternion ThreeQuarter = QuaternionUtil.Euler(0, 180 + 35, 0);
@@ -62,6 +62,11 @@ public static class KitGallery
         ("TUBES & VIALS", t => TubesAndVials(t), 3.5f),
         ("FLASK", t => Props.FlaskBurner(t).Root, 2.4f),
         ("ANALYSER", t => Props.Analyser(t).Root, 2f),
+        ("SCAN SCREEN", t => Props.ScanScreen(t).Root, 2.2f),
+        ("TWEEZERS", t => { var g = Node(t, "Tweezers"); Props.SamplingStick(g.Transform).Root.Transform.LocalPosition = new(-0.1f, 0, 0); Props.SamplingStick(g.Transform, Materials.PlasticOrange).Root.Transform.LocalPosition = new(0.1f, 0, 0); return g; }, 2.6f),
+        ("HAIR SAMPLE", t => Props.HairSample(t, Palette.Hairs[1]).Root, 6f),
+        ("SWABS", t => { var g = Node(t, "Swabs"); Props.SwabStick(g.Transform).Root.Transform.LocalPosition = new(-0.06f, 0, 0); Props.SwabStick(g.Transform, Materials.PlasticRed).Root.Transform.LocalPosition = new(0.06f, 0, 0); return g; }, 3f),
+        ("BLOOD SAMPLE", t => Props.BloodSampleHandle(t).Root, 3.5f),
         ("MONITOR", t => Props.MonitorStand(t).Root, 1f),
         ("PRINTER", t => Props.Printer(t).Root, 2.2f),
         ("MICROSCOPE", t => Props.Microscope(t).Root, 2.6f),
@@ -69,6 +74,9 @@ public static class KitGallery
         ("HEIGHT SCALE", t => Props.HeightScale(t).Root, 0.75f),
         ("BEAM SCALE", t => Props.BeamScale(t).Root, 1f),
         ("STOOL", t => Props.Stool(t), 1.6f),
+        ("ELECTRODE", t => { var g = Node(t, "Electrodes"); var a = Node(g.Transform, "Hook", new(-0.12f, 0.2f, 0)); var e = Props.Electrode(g.Transform, Palette.UiRed); e.Root.Transform.LocalPosition = new(0.06f, 0.06f, 0); e.Root.Transform.LocalEulerAngles = new(0, 160, 0); Props.Cable(g.Transform, "Lead", a.Transform, e.Snap, Palette.UiRed, 0.3f, 12, 0.004f); return g; }, 5f),
+        ("EMOJI", t => { var g = Node(t, "Emoji"); Props.WorldEmoji(g.Transform, true).Transform.LocalPosition = new(-0.55f, 0.9f, 0); Props.WorldEmoji(g.Transform, false).Transform.LocalPosition = new(0.55f, 0.9f, 0); g.Transform.LocalScale = new(0.5f); return g; }, 1.2f),
+        ("REFLEX HAMMER", t => { var h = Props.ReflexHammer(t).Root; h.Transform.LocalPosition = new(0, 0.5f, 0); h.Transform.LocalEulerAngles = new(0, 0, -40); return h; }, 2.6f),
         ("BED", t => Props.Bed(t).Root, 0.7f),
         ("BOOTH", t => { var b = Props.HearingBooth(t); b.Door.LocalEulerAngles = new Vector3(0, -75, 0); return b.Root; }, 0.6f),
         ("X-RAY", t => Props.XRayScanner(t).Root, 0.55f),
@@ -83,6 +91,21 @@ public static class KitGallery
         ("SAMPLE & STRIP", t => SampleAndStrip(t), 3f),
         ("MARKER", t => { var m = Props.MarkerPen(t, Materials.PlasticBlue); m.Transform.LocalPosition = new(0, 0.05f, 0); return m; }, 4f),
         ("ROOM", t => Props.Room(t, new RoomOptions { width = 3.2f, depth = 2.2f, height = 1.6f, wall = Materials.WallMint, lights = 1 }).Root, 0.55f),
+        ("HEADPHONE", t => Props.Headphone(t).Root, 3f),
+        ("LENS DEVICE", t => { var d = Props.LensDevice(t); d.Root.Transform.LocalPosition = new(0, 0.35f, 0); d.AimLeft.SetActive(true); d.GlassLeft.LocalPosition += new Vector3(-0.05f, 0, 0); return d.Root; }, 2.6f),
+        ("LENS DOCK", t => { var d = Props.LensDock(t); d.Transform.LocalPosition = new(0, 0.3f, 0); return d; }, 2.6f),
+        ("MAGNIFIED VIEW", t => MagnifiedSample(t), 1.2f),
+        ("MICROBES", t => Microbes(t), 2.2f),
+        ("SUCTION PIPE", t => { var p = Props.SuctionPipe(t); p.Flash.Enabled = true; p.Flash.Material.Color = Palette.PlasticGreen.WithAlpha(0.6f); return p.Root; }, 0.6f),
+        ("X-RAY GANTRY", t => Props.XRayGantry(t).Root, 0.55f),
+        ("SWALLOWED", t => { var g = Node(t, "Swallowed"); Props.SwallowedKey(g.Transform).Transform.LocalPosition = new(-0.04f, 0.02f, 0); Props.SwallowedCoin(g.Transform).Transform.LocalPosition = new(0.05f, 0.02f, 0); g.Transform.LocalScale = new Vector3(14f); return g; }, 1f),
+        ("ENDOSCOPE", t => { var g = Node(t, "Endoscope"); var p = Props.EndoscopeProbe(g.Transform); p.Root.Transform.LocalPosition = new(0, 0.35f, 0.5f); p.Root.Transform.LocalScale = new Vector3(3f); Props.SampleGrowth(g.Transform).Transform.LocalPosition = new(0.45f, 0.3f, 0); return g; }, 1f),
+        ("PASSAGE", t => { var g = Node(t, "PassageItem", new Vector3(0, 0.4f, 0)); var path = Node(g.Transform, "Path").AddComponent<WardRound.Platform.Cameras.SmoothPath>(); path.waypoints.AddRange([new(0, 0, -1.2f), new(0.3f, 0.1f, 0), new(0, 0.2f, 1.2f)]); Props.BodyPassage(g.Transform, path, 0.35f); return g; }, 1f),
+        ("KEYPAD", t => { var k = Props.Keypad(t); k.Display.text = "735"; string[] d = { "7", "3", "5" }; for (int i = 0; i < k.Labels.Length; i++) k.Labels[i].text = d[i]; k.Root.Transform.LocalPosition = new(0, 0.4f, 0); return k.Root; }, 3f),
+        ("POSTURE GUIDE", t => { var p = Characters.Patient(t, PatientLooks.Office); p.Transform.LocalEulerAngles = new(0, -70, 0); Props.PostureGuide(p, 1f); return p.SceneObject; }, 0.8f),
+        ("NOSE", t => NoseWithDirt(t), 12f),
+        ("SWAB & TUBE", t => SwabAndTube(t), 8f),
+        ("ANALYSER BARS", t => { var a = Props.Analyser(t); var bars = Props.AnalyserBars(a, 4); for (int i = 0; i < bars.Length; i++) bars[i].FillAmount = 0.35f + 0.15f * i; return a.Root; }, 2f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
@@ -316,7 +339,50 @@ public static class KitGallery
         }
     }
 
-    /// <summary>One item of each kind for the sorting table, side by side.</summary>
+    /// <summary>The magnified view stood up on its shelf, without the dark surround that fills a screen around it.</summary>
+    private static SceneObject MagnifiedSample(Transform parent)
+    {
+        var v = Props.MagnifiedView(parent, Platform.Physics.Layers.IgnoreRaycast, 0.45f);
+        v.Root.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        v.Root.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
+        v.Root.Transform.Find("Surround")?.SceneObject.SetActive(false);
+        Props.Microbe(v.Surface, Palette.PlasticGreen).Root.Transform.LocalPosition = new Vector3(-0.1f, v.ToolHeight, 0.05f);
+        Props.Microbe(v.Surface, Palette.PlasticRed, spiky: true, phase: 0.5f).Root.Transform.LocalPosition = new Vector3(0.15f, v.ToolHeight, -0.1f);
+        return v.Root;
+    }
+
+    private static SceneObject Microbes(Transform parent)
+    {
+        var g = Node(parent, "Microbes");
+        var colors = new[] { Palette.PlasticGreen, Palette.PlasticRed, Palette.PlasticBlue, Palette.PlasticPurple };
+        for (int i = 0; i < colors.Length; i++)
+            Props.Microbe(g.Transform, colors[i], spiky: i % 2 == 1, phase: i * 0.25f).Root.Transform.LocalPosition = new Vector3(-0.3f + i * 0.2f, 0.15f, 0);
+        return g;
+    }
+
+    /// <summary>A nose at life size with dirt in one nostril (the gallery shows it twelve times larger).</summary>
+    private static SceneObject NoseWithDirt(Transform parent)
+    {
+        var nose = Props.Nose(parent, Palette.Skins[1]);
+        nose.Root.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        nose.Root.Transform.LocalEulerAngles = new Vector3(-30, 0, 0);
+        for (int i = 0; i < 3; i++)
+            Props.NoseDirt(nose.NostrilRight, i).Transform.LocalPosition = new Vector3(-0.004f + i * 0.004f, -0.003f, 0);
+        return nose.Root;
+    }
+
+    /// <summary>A swab, a fine swab and a sample tube with its cap, life size.</summary>
+    private static SceneObject SwabAndTube(Transform parent)
+    {
+        var g = Node(parent, "SwabAndTube");
+        var swab = Props.Swab(g.Transform);
+        swab.Root.Transform.LocalPosition = new Vector3(-0.05f, 0.17f, 0);
+        var fine = Props.Swab(g.Transform, tipWidth: 0.0032f);
+        fine.Root.Transform.LocalPosition = new Vector3(-0.015f, 0.17f, 0);
+        Props.SampleTube(g.Transform).Root.Transform.LocalPosition = new Vector3(0.04f, 0, 0);
+        return g;
+    }
+
     /// <summary>The sample container half full with its cap off beside it, and a test strip leaning on it.</summary>
     private static SceneObject SampleAndStrip(Transform parent)
     {
@@ -334,6 +400,7 @@ public static class KitGallery
         return g;
     }
 
+    /// <summary>One item of each kind for the sorting table, side by side.</summary>
     private static SceneObject SortItems(Transform parent)
     {
         var g = Node(parent, "SortItems");

@@ -53,6 +53,8 @@ public static class Palette
     public static readonly Color ScreenDark = Color.Hex("#1E2B38");
     public static readonly Color LampWarm = Color.Hex("#FFF6D8");
     public static readonly Color XRayGlow = Color.Hex("#8FE3FF");
+    /// <summary>A growth on the body's lining (the endoscope's samples).</summary>
+    public static readonly Color Growth = Color.Hex("#B8E05A");
 
     // Liquids.
     public static readonly Color LiquidBlue = Color.Hex("#3FA7FFCC");

@@ -28,7 +28,10 @@ public static partial class Pictures
                 IconTube, IconMedicine, IconSyringe, FeedbackGood, FeedbackTooStrong,
                 VideoBadge, Lock, ShineStripe, Check, Cross, Confetti,
                 Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle,
-                TileFloor, TileWall, EyeChart, XRayChest,
+                TileFloor, TileWall, EyeChart, XRayChest, LensView, LensDial, LensSlot, LensPointer,
+                XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
+                JoystickPad, JoystickKnob,
+                GuideUpright, GuideLine,
             });
             return list;
         }

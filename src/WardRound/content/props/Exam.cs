@@ -1,5 +1,6 @@
 using WardRound.Platform.Physics;
 using WardRound.Platform.Render;
+using WardRound.Platform.Ui;
 using static WardRound.Content.Kit;
 
 namespace WardRound.Content;
@@ -8,21 +9,25 @@ namespace WardRound.Content;
 public sealed record TreadmillParts(SceneObject Root, MeshRenderer Belt, MeshRenderer Screen, Transform GaugeArrow, Transform RunnerSpot);
 
 /// <summary>The height scale.</summary>
-/// <param name="Slider">The head-piece's carrier: the head-piece moves along this node's local Y (0 at the platform, up to the column's top).</param>
-/// <param name="HeadPiece">The sliding head-piece.</param>
+/// <param name="Slider">The head-piece's carrier at the platform's top: the head-piece's local height above it is in metres.</param>
+/// <param name="HeadPiece">The sliding head-piece; its arm's underside is at its origin. It starts at <see cref="Props.HeightScaleTop"/>.</param>
 /// <param name="Indicator">The head-piece's indicator lamp; its material's "_SolidColor" shows the state.</param>
 /// <param name="Screen">The column's screen; its material's "_ColorMultiply" tints it.</param>
-/// <param name="ScreenAnchor">Where the reading's world canvas sits.</param>
+/// <param name="Reading">The screen's text (the reading).</param>
 /// <param name="PatientSpot">Where the patient stands, facing +Z.</param>
 public sealed record HeightScaleParts(SceneObject Root, Transform Slider, Transform HeadPiece, MeshRenderer Indicator, Material IndicatorMaterial,
-    MeshRenderer Screen, Material ScreenMaterial, Transform ScreenAnchor, Transform PatientSpot, Transform KeypadPoint);
+    MeshRenderer Screen, Material ScreenMaterial, Text Reading, Transform PatientSpot);
 
-/// <summary>The beam scale: two sliding weights (each with a red and a green look), the balance pointer and the readout.</summary>
-/// <param name="WeightLarge">The large weight, slid along the beam's local X (whole kilograms).</param>
-/// <param name="WeightSmall">The small weight (tenths of a kilogram).</param>
-public sealed record BeamScaleParts(SceneObject Root, Transform Beam, Transform WeightLarge, Transform WeightSmall,
-    MeshRenderer WeightLargeRed, MeshRenderer WeightLargeGreen, MeshRenderer WeightSmallRed, MeshRenderer WeightSmallGreen,
-    Transform Arrow, Transform ScreenAnchor, Transform PatientSpot, Transform KeypadPoint, float BeamLength);
+/// <summary>The beam scale.</summary>
+/// <param name="WeightLarge">The large weight's red renderer (whole kilograms): it slides along its own local −Z, 0 to <see cref="Props.BeamTravelLarge"/>, left to right on the beam.</param>
+/// <param name="WeightSmall">The small weight's red renderer (tenths of a kilogram), 0 to <see cref="Props.BeamTravelSmall"/>.</param>
+/// <param name="WeightLargeGreen">The large weight's green (done) look, riding on the red one; it and its tick mark start switched off.</param>
+/// <param name="TargetLarge">The large weight's target mark, hidden: it rides on the weight's track (local Z as the weight's); <paramref name="TargetSmall"/> the small one's.</param>
+/// <param name="Arrow">The balance pointer: the game moves it up and down its local Y; 0 is the level mark.</param>
+/// <param name="Readout">The text of the screen under the beam.</param>
+/// <param name="PatientSpot">Where the patient stands, facing +Z.</param>
+public sealed record BeamScaleParts(SceneObject Root, Transform Beam, MeshRenderer WeightLarge, MeshRenderer WeightSmall,
+    MeshRenderer WeightLargeGreen, MeshRenderer WeightSmallGreen, Transform TargetLarge, Transform TargetSmall, Transform Arrow, Text Readout, Transform PatientSpot);
 
 /// <summary>A hospital bed; a lying patient goes to <c>LyingSpot</c> (head towards −X).</summary>
 public sealed record BedParts(SceneObject Root, Transform LyingSpot, Transform Pillow, Transform SitSpot);
@@ -74,77 +79,152 @@ public static partial class Props
         return new TreadmillParts(root, belt.Renderer(), screen.Renderer(), arrow.Transform, spot.Transform);
     }
 
-    /// <summary>A standing height scale: platform, a measuring column with a sliding head-piece, and a screen.</summary>
+    /// <summary>The height scale's head-piece starts this high above the platform (metres), at the top of its ruler.</summary>
+    public const float HeightScaleTop = 2.5f;
+
+    /// <summary>
+    /// A standing height scale: a platform, a tall measuring column with a ruler marked every ten
+    /// centimetres up to 2.5 m, a blue head-piece whose arm reaches forward over the head, and a
+    /// screen on the column at eye height that shows the reading.
+    /// </summary>
     public static HeightScaleParts HeightScale(Transform? parent)
     {
         var root = new SceneObject("HeightScale", parent);
         var t = root.Transform;
+        const float platform = 0.09f, columnZ = -0.3f;
+        float columnHeight = HeightScaleTop + 0.25f;
         Part(t, "Platform", Soft(0.7f, 0.08f, 0.6f, 0.03f), Materials.PlasticWhite, new Vector3(0, 0.04f, 0), blobShadow: true);
         Part(t, "Mat", Soft(0.56f, 0.01f, 0.46f, 0.005f), Materials.Rubber, new Vector3(0, 0.085f, 0.03f));
-        Part(t, "Column", Soft(0.1f, 2.1f, 0.08f, 0.03f), Materials.PlasticWhite, new Vector3(0, 1.13f, -0.3f));
-        Part(t, "Ruler", Mesh.Box(0.04f, 1.9f, 0.005f), Materials.PlasticYellow, new Vector3(0, 1.1f, -0.258f));
-        for (int i = 0; i < 19; i++)
-            Part(t, "Mark" + i, Mesh.Box(i % 5 == 0 ? 0.04f : 0.025f, 0.006f, 0.004f), Materials.PlasticDark,
-                new Vector3(-0.005f, 0.2f + i * 0.1f, -0.254f));
-        var slider = Node(t, "Slider", new Vector3(0, 0.09f, -0.26f));
-        var head = Node(slider.Transform, "HeadPiece", new Vector3(0, 1.9f, 0));
-        Part(head.Transform, "Sleeve", Soft(0.14f, 0.08f, 0.12f, 0.03f), Materials.PlasticBlue);
-        Part(head.Transform, "Arm", Soft(0.08f, 0.03f, 0.36f, 0.012f), Materials.PlasticBlue, new Vector3(0, 0, 0.22f));
+        Part(t, "Column", Soft(0.1f, columnHeight, 0.08f, 0.03f), Materials.PlasticWhite, new Vector3(0, platform + columnHeight * 0.5f, columnZ));
+        Part(t, "Cap", Soft(0.14f, 0.05f, 0.12f, 0.02f), Materials.PlasticBlue, new Vector3(0, platform + columnHeight, columnZ));
+        Part(t, "Ruler", Mesh.Box(0.05f, HeightScaleTop, 0.005f), Materials.PlasticYellow, new Vector3(0, platform + HeightScaleTop * 0.5f, columnZ + 0.042f));
+        for (int i = 1; i <= 25; i++)
+            Part(t, "Mark" + i, Mesh.Box(i % 5 == 0 ? 0.05f : 0.028f, 0.007f, 0.004f), Materials.PlasticDark,
+                new Vector3(i % 5 == 0 ? 0 : -0.011f, platform + i * 0.1f, columnZ + 0.046f));
+
+        var slider = Node(t, "Slider", new Vector3(0, platform, columnZ + 0.04f));
+        var head = Node(slider.Transform, "HeadPiece", new Vector3(0, HeightScaleTop, 0));
+        Part(head.Transform, "Sleeve", Soft(0.16f, 0.1f, 0.14f, 0.03f), Materials.PlasticBlue, new Vector3(0, 0.05f, -0.04f));
+        Part(head.Transform, "Arm", Soft(0.1f, 0.03f, 0.42f, 0.012f), Materials.PlasticBlue, new Vector3(0, 0.015f, 0.2f));
         var indicatorMat = Materials.Own("Head-piece Indicator", Palette.UiRed, MaterialLook.Unlit, 0.9f);
         indicatorMat.SetColor(Material.SolidColor, Palette.UiRed);
-        var indicator = Part(head.Transform, "Indicator", Mesh.Sphere(0.05f), indicatorMat, new Vector3(0, 0.045f, 0.05f));
-        var screenNode = Node(t, "Display", new Vector3(0, 1.3f, -0.24f));
-        Part(screenNode.Transform, "Case", Soft(0.3f, 0.18f, 0.05f, 0.03f), Materials.PlasticWhite, new Vector3(0.2f, 0, 0));
+        var indicator = Part(head.Transform, "Indicator", Mesh.Sphere(0.05f), indicatorMat, new Vector3(0, 0.11f, -0.01f));
+
+        var screenNode = Node(t, "Display", new Vector3(0.44f, 1.62f, columnZ));
+        Part(t, "DisplayArm", Soft(0.3f, 0.04f, 0.04f, 0.015f), Materials.PlasticGrey, new Vector3(0.15f, 1.62f, columnZ));
+        Part(screenNode.Transform, "Case", Soft(0.36f, 0.2f, 0.06f, 0.03f), Materials.PlasticWhite);
         var screenMat = Materials.Own("Height Screen", Palette.ScreenDark, MaterialLook.Unlit, 0.7f);
         screenMat.SetColor(Material.ColorMultiply, Color.White);
-        var screen = Part(screenNode.Transform, "Screen", Mesh.Box(0.26f, 0.13f, 0.005f), screenMat, new Vector3(0.2f, 0, 0.027f));
-        var anchor = Node(screenNode.Transform, "ScreenAnchor", new Vector3(0.2f, 0, 0.032f));
-        var keypad = Node(t, "KeypadPoint", new Vector3(0.55f, 1.1f, 0.1f));
-        var spot = Node(t, "PatientSpot", new Vector3(0, 0.09f, 0.0f));
-        Solid(root, new Vector3(0.7f, 0.09f, 0.6f), new Vector3(0, 0.045f, 0));
+        var screen = Part(screenNode.Transform, "Screen", Mesh.Box(0.31f, 0.15f, 0.005f), screenMat, new Vector3(0, 0, 0.031f));
+        var reading = ScreenText(screenNode.Transform, "Reading", new Vector2(0.3f, 0.14f), 84f, Palette.ScreenGlow, "250 cm", new Vector3(0, 0, 0.036f));
+        var spot = Node(t, "PatientSpot", new Vector3(0, platform, 0.02f));
+        Solid(root, new Vector3(0.7f, platform, 0.6f), new Vector3(0, platform * 0.5f, 0));
+        Solid(root, new Vector3(0.1f, columnHeight, 0.08f), new Vector3(0, platform + columnHeight * 0.5f, columnZ));
         return new HeightScaleParts(root, slider.Transform, head.Transform, indicator.Renderer(), indicatorMat, screen.Renderer(), screenMat,
-            anchor.Transform, spot.Transform, keypad.Transform);
+            reading, spot.Transform);
     }
 
-    /// <summary>A doctor's beam scale: the patient stands on the platform, the beam with two weights sits on the column.</summary>
+    /// <summary>How far the large beam weight travels along its axis (local units of its track).</summary>
+    public const float BeamTravelLarge = 0.5f;
+
+    /// <summary>How far the small beam weight travels.</summary>
+    public const float BeamTravelSmall = 0.67f;
+
+    /// <summary>Length of the beam's scales in metres.</summary>
+    public const float BeamLength = 0.6f;
+
+    /// <summary>The look of the beam weight being moved: a warm glowing yellow.</summary>
+    public static readonly Material BeamWeightHighlight = Materials.Own("Beam Weight Highlight", Palette.UiYellow, MaterialLook.Lit, 0.35f);
+
+    /// <summary>
+    /// A doctor's beam scale: a platform for the patient, a column at its right (as a viewer in front
+    /// sees it, at −X) with the beam at chest height reaching out further right (so the patient never
+    /// hides it), two scales on the beam
+    /// (tens of kilograms above, tenths below) with a red weight riding on each, the balance pointer in
+    /// its bracket at the beam's end and a screen on the column under the beam.
+    /// </summary>
     public static BeamScaleParts BeamScale(Transform? parent)
     {
         var root = new SceneObject("BeamScale", parent);
         var t = root.Transform;
-        const float beamLength = 0.6f;
-        Part(t, "Platform", Soft(0.6f, 0.1f, 0.55f, 0.03f), Materials.PlasticWhite, new Vector3(0, 0.05f, 0), blobShadow: true);
-        Part(t, "Mat", Soft(0.5f, 0.01f, 0.42f, 0.005f), Materials.Rubber, new Vector3(0, 0.105f, 0.03f));
-        Part(t, "Column", Soft(0.08f, 1.3f, 0.08f, 0.03f), Materials.PlasticWhite, new Vector3(0, 0.72f, -0.25f));
-        var beam = Node(t, "Beam", new Vector3(0, 1.36f, -0.25f));
-        Part(beam.Transform, "Bar", Soft(beamLength + 0.06f, 0.05f, 0.03f, 0.01f), Materials.Chrome, new Vector3(0, 0.04f, 0));
-        Part(beam.Transform, "BarSmall", Soft(beamLength + 0.06f, 0.03f, 0.03f, 0.01f), Materials.Chrome, new Vector3(0, -0.04f, 0));
+        // The beam reaches out along −X, the viewer's right.
+        const float platform = 0.1f, columnX = -0.42f, beamY = 1.32f, beamZ = -0.12f, o = -1f;
+        float start = columnX + o * 0.1f, end = start + o * BeamLength;
+        Part(t, "Platform", Soft(0.62f, platform, 0.56f, 0.03f), Materials.PlasticWhite, new Vector3(0, platform * 0.5f, 0), blobShadow: true);
+        Part(t, "Mat", Soft(0.5f, 0.01f, 0.44f, 0.005f), Materials.Rubber, new Vector3(0, platform + 0.005f, 0.02f));
+        Part(t, "Foot", Soft(0.22f, 0.06f, 0.3f, 0.02f), Materials.PlasticWhite, new Vector3(columnX, 0.03f, beamZ), blobShadow: true);
+        Part(t, "Column", Soft(0.08f, beamY + 0.1f, 0.08f, 0.03f), Materials.PlasticWhite, new Vector3(columnX, (beamY + 0.1f) * 0.5f, beamZ));
+        Part(t, "Rail", Soft(0.05f, 0.04f, 0.3f, 0.015f), Materials.Chrome, new Vector3(columnX * 0.5f - 0.1f, 1.0f, beamZ + 0.05f), new Vector3(0, 90, 0));
+
+        var beam = Node(t, "Beam", new Vector3((start + end) * 0.5f, beamY, beamZ));
+        var b = beam.Transform;
+        Part(b, "Back", Soft(BeamLength + 0.12f, 0.2f, 0.02f, 0.01f), Materials.PlasticWhite, new Vector3(0, 0, -0.03f));
+        Part(b, "BarLarge", Soft(BeamLength + 0.08f, 0.03f, 0.03f, 0.01f), Materials.Chrome, new Vector3(0, 0.045f, 0));
+        Part(b, "BarSmall", Soft(BeamLength + 0.08f, 0.025f, 0.03f, 0.01f), Materials.Chrome, new Vector3(0, -0.045f, 0));
         for (int i = 0; i <= 10; i++)
-            Part(beam.Transform, "Tick" + i, Mesh.Box(0.004f, 0.02f, 0.032f), Materials.PlasticDark,
-                new Vector3(-beamLength * 0.5f + beamLength * i / 10f, 0.07f, 0));
-        Part(beam.Transform, "Pivot", Mesh.Cylinder(0.05f, 0.06f), Materials.MetalDark, Vector3.Zero, new Vector3(90, 0, 0));
-        (Transform w, MeshRenderer red, MeshRenderer green) Weight(string name, float y, float size)
         {
-            var w = Node(beam.Transform, name, new Vector3(-beamLength * 0.5f, y, 0));
-            var red = Part(w.Transform, "Red", Soft(size, size * 1.2f, 0.07f, 0.012f), Materials.PlasticRed).Renderer();
-            var green = Part(w.Transform, "Green", Soft(size, size * 1.2f, 0.07f, 0.012f), Materials.PlasticGreen).Renderer();
-            green.SceneObject.SetActive(false);
-            return (w.Transform, red, green);
+            float x = o * (-BeamLength * 0.5f + BeamLength * i / 10f);
+            bool major = i % 5 == 0;
+            Part(b, "TickLarge" + i, Mesh.Box(0.004f, major ? 0.03f : 0.018f, 0.004f), Materials.PlasticDark, new Vector3(x, 0.085f, -0.018f));
+            Part(b, "TickSmall" + i, Mesh.Box(0.004f, major ? 0.03f : 0.018f, 0.004f), Materials.PlasticDark, new Vector3(x, -0.085f, -0.018f));
         }
-        var large = Weight("WeightLarge", 0.04f, 0.07f);
-        var small = Weight("WeightSmall", -0.04f, 0.045f);
-        var arrowPivot = Node(t, "Arrow", new Vector3(beamLength * 0.5f + 0.08f, 1.36f, -0.25f));
-        Part(arrowPivot.Transform, "Pointer", Mesh.Box(0.1f, 0.015f, 0.015f), Materials.PlasticDark, new Vector3(0.05f, 0, 0));
-        Part(t, "Frame", Soft(0.06f, 0.2f, 0.04f, 0.015f), Materials.PlasticWhite, new Vector3(beamLength * 0.5f + 0.2f, 1.36f, -0.25f));
-        Part(t, "Zero", Mesh.Box(0.03f, 0.006f, 0.05f), Materials.PlasticGreen, new Vector3(beamLength * 0.5f + 0.17f, 1.36f, -0.25f));
-        var display = Node(t, "Display", new Vector3(0, 1.0f, -0.2f));
-        Part(display.Transform, "Case", Soft(0.26f, 0.14f, 0.04f, 0.02f), Materials.PlasticWhite);
-        Part(display.Transform, "Screen", Mesh.Box(0.22f, 0.1f, 0.005f), Materials.ScreenGlow, new Vector3(0, 0, 0.022f));
-        var anchor = Node(display.Transform, "ScreenAnchor", new Vector3(0, 0, 0.026f));
-        var keypad = Node(t, "KeypadPoint", new Vector3(0.5f, 1.1f, 0.1f));
-        var spot = Node(t, "PatientSpot", new Vector3(0, 0.11f, 0.02f));
-        Solid(root, new Vector3(0.6f, 0.11f, 0.55f), new Vector3(0, 0.055f, 0));
-        return new BeamScaleParts(root, beam.Transform, large.w, small.w, large.red, large.green, small.red, small.green,
-            arrowPivot.Transform, anchor.Transform, spot.Transform, keypad.Transform, beamLength);
+        ScreenText(b, "LabelLarge0", new Vector2(0.06f, 0.03f), 30f, Palette.UiText, "0", new Vector3(-o * BeamLength * 0.5f, 0.12f, -0.018f));
+        ScreenText(b, "LabelLarge50", new Vector2(0.06f, 0.03f), 30f, Palette.UiText, "50", new Vector3(0, 0.12f, -0.018f));
+        ScreenText(b, "LabelLarge100", new Vector2(0.06f, 0.03f), 30f, Palette.UiText, "100", new Vector3(o * BeamLength * 0.5f, 0.12f, -0.018f));
+        ScreenText(b, "LabelSmall0", new Vector2(0.06f, 0.03f), 30f, Palette.UiText, ".0", new Vector3(-o * BeamLength * 0.5f, -0.12f, -0.018f));
+        ScreenText(b, "LabelSmall5", new Vector2(0.06f, 0.03f), 30f, Palette.UiText, ".5", new Vector3(0, -0.12f, -0.018f));
+        ScreenText(b, "LabelSmall10", new Vector2(0.06f, 0.03f), 30f, Palette.UiText, "1.0", new Vector3(o * BeamLength * 0.5f, -0.12f, -0.018f));
+        Part(b, "Pivot", Mesh.Cylinder(0.05f, 0.05f), Materials.MetalDark, new Vector3(-o * (BeamLength * 0.5f + 0.07f), 0, 0), new Vector3(90, 0, 0));
+
+        // Each weight slides along the local −Z of a track laid along the beam (its −Z is the beam's −X):
+        // the track is scaled so that the weight's whole travel spans the beam, and the weight undoes
+        // that scale. The weight's front, towards the viewer, is the track's −X.
+        (MeshRenderer red, MeshRenderer green, Transform mark) Weight(string name, float y, Vector3 size, float travel, float side)
+        {
+            float trackScale = BeamLength / travel;
+            var track = Node(b, name + "Track", new Vector3(-o * BeamLength * 0.5f, y, 0.01f), new Vector3(0, 90, 0));
+            track.Transform.LocalScale = new Vector3(trackScale);
+            var red = Part(track.Transform, name, Soft(size.Z, size.Y, size.X, 0.012f), Materials.PlasticRed);
+            red.Transform.LocalScale = new Vector3(1f / trackScale);
+            var green = Part(red.Transform, "Green", Soft(size.Z + 0.004f, size.Y + 0.004f, size.X + 0.004f, 0.014f), Materials.PlasticGreen);
+            var tick = Sprite(green.Transform, "Tick", Pictures.Check, new Vector2(size.Y * 0.8f, size.Y * 0.8f), new Vector3(-0.5f * size.Z - 0.003f, 0, 0), new Vector3(0, 90, 0));
+            var greenRenderer = green.Renderer();
+            greenRenderer.Enabled = false;
+            tick.Enabled = false;
+
+            // The mark of where the weight belongs: a green pointer on the weight's outer side
+            // (side +1 above, −1 below) and a slot line across the beam behind it. The game slides
+            // it along the track like the weight and shows it while that weight is to be moved.
+            var mark = Node(track.Transform, name + "Target");
+            mark.Transform.LocalScale = new Vector3(1f / trackScale);
+            float reach = size.Y * 0.5f + 0.006f + 0.015f;
+            Part(mark.Transform, "Pointer", Mesh.Cone(0.036f, 0.03f), Materials.PlasticGreen, new Vector3(-0.012f, side * reach, 0), side > 0 ? new Vector3(180, 0, 0) : default);
+            Part(mark.Transform, "Slot", Mesh.Box(0.004f, size.Y + 0.03f, 0.008f), Materials.PlasticGreen, new Vector3(0.026f, side * 0.012f, 0));
+            mark.SetActive(false);
+            return (red.Renderer(), greenRenderer, mark.Transform);
+        }
+        var large = Weight("WeightLarge", 0.045f, new Vector3(0.06f, 0.075f, 0.07f), BeamTravelLarge, 1f);
+        var small = Weight("WeightSmall", -0.045f, new Vector3(0.04f, 0.055f, 0.06f), BeamTravelSmall, -1f);
+
+        // The balance pointer rides up and down in a bracket at the beam's end; the green mark is level.
+        var bracket = Node(t, "Bracket", new Vector3(end + o * 0.1f, beamY, beamZ));
+        Part(bracket.Transform, "Frame", Soft(0.06f, 0.3f, 0.03f, 0.012f), Materials.PlasticWhite, new Vector3(o * 0.02f, 0, -0.02f));
+        Part(bracket.Transform, "Level", Mesh.Box(0.05f, 0.008f, 0.01f), Materials.PlasticGreen, new Vector3(o * 0.02f, 0, -0.002f));
+        var arrow = Node(bracket.Transform, "Arrow");
+        Part(arrow.Transform, "Needle", Mesh.Box(0.1f, 0.014f, 0.014f), Materials.PlasticDark, new Vector3(-o * 0.03f, 0, 0.006f));
+        Part(arrow.Transform, "Tip", Mesh.Cone(0.03f, 0.03f), Materials.PlasticRed, new Vector3(o * 0.03f, 0, 0.006f), new Vector3(0, 0, 90));
+
+        // The readout hangs under the middle of the beam.
+        var display = Node(t, "Display", new Vector3((start + end) * 0.5f, beamY - 0.22f, beamZ));
+        Part(display.Transform, "Hanger", Soft(0.03f, 0.12f, 0.015f, 0.006f), Materials.Chrome, new Vector3(0, 0.1f, -0.01f));
+        Part(display.Transform, "Case", Soft(0.26f, 0.13f, 0.04f, 0.02f), Materials.PlasticWhite);
+        Part(display.Transform, "Screen", Mesh.Box(0.22f, 0.09f, 0.005f), Materials.ScreenDark, new Vector3(0, 0, 0.021f));
+        var readout = ScreenText(display.Transform, "Readout", new Vector2(0.21f, 0.085f), 52f, Palette.ScreenGlow, "00.0 kg", new Vector3(0, 0, 0.025f));
+
+        var spot = Node(t, "PatientSpot", new Vector3(0, platform, 0.02f));
+        Solid(root, new Vector3(0.62f, platform, 0.56f), new Vector3(0, platform * 0.5f, 0));
+        Solid(root, new Vector3(0.08f, beamY, 0.08f), new Vector3(columnX, beamY * 0.5f, beamZ));
+        return new BeamScaleParts(root, b, large.red, small.red, large.green, small.green, large.mark, small.mark, arrow.Transform, readout, spot.Transform);
     }
 
     /// <summary>A round doctor's stool on a chrome column and five wheels; the seat is at y = 0.5.</summary>
@@ -227,8 +307,8 @@ public static partial class Props
             var m = Materials.Own(name, Palette.ScreenDark, MaterialLook.Waves, 0.8f);
             m.SetColor(Material.ScanColor, Palette.ScreenDark);
             m.SetColor(Material.WaveColor, wave);
-            m.SetFloat(Material.Wave1, 0.5f);
-            m.SetFloat(Material.Wave2, 0.5f);
+            m.SetFloat(Material.Wave1, 12.58f);
+            m.SetFloat(Material.Wave2, 12.58f);
             return Part(panel.Transform, name, Mesh.Box(0.8f, 0.18f, 0.005f), m, new Vector3(0, y, 0.025f)).Renderer();
         }
         var waveMid = Wave("WaveMid", 0.0f, Palette.ScreenGlow);

@@ -8,7 +8,7 @@ namespace WardRound.Content;
 /// buttons (green go, yellow reward with a video badge, grey skip), dark pills and labels.
 /// Sizes and positions are in reference units of the 1080 × 1920 canvas.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     public static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     public static readonly Vector2 Left = new(0, 0.5f), Center = new(0.5f, 0.5f), Right = new(1, 0.5f);

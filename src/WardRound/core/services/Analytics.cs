@@ -45,9 +45,11 @@ public static class Analytics
         remove => HostState<Session>.Current.abTestPanelRequested -= value;
     }
 
-    public static void LogLevelStarted(string levelID) => WriteStage("level_started", levelID);
-    public static void LogLevelSucceeded(string levelID, int seconds) => WriteStage("level_succeeded", levelID);
-    public static void LogLevelFailed(string levelID, int seconds) => WriteStage("level_failed", levelID);
+    // Stage events carry the running mini-game's type, and the level's last stage result says how
+    // the level ended ("won", "lost" or "skipped"), so that play statistics need no level list.
+    public static void LogLevelStarted(string levelID) => WriteStage("level_started", levelID, null);
+    public static void LogLevelSucceeded(string levelID, int seconds, LevelEnd? end = null) => WriteStage("level_succeeded", levelID, end);
+    public static void LogLevelFailed(string levelID, int seconds, LevelEnd? end = null) => WriteStage("level_failed", levelID, end);
 
     /// <summary>Ad events: kind "interstitial" or "rewarded", the placement source.</summary>
     public static void LogAd(string @event, string kind, string source)
@@ -93,12 +95,18 @@ public static class Analytics
         return Math.Max(1, (int)MathF.Ceiling(r / test.Percentage * test.Groups));
     }
 
-    private static void WriteStage(string @event, string id)
+    private static void WriteStage(string @event, string id, LevelEnd? end)
     {
         if (!CollectionEnabled || Sink is null) return;
         var sb = Begin(@event);
         sb.Append(", \"id\": ");
         AppendString(sb, id);
+        if (MiniGame.ins is { } game && game != null)
+        {
+            sb.Append(", \"game\": ");
+            AppendString(sb, game.GetType().Name);
+        }
+        if (end is { } e) sb.Append(", \"end\": \"").Append(e switch { LevelEnd.Won => "won", LevelEnd.Lost => "lost", _ => "skipped" }).Append('"');
         sb.Append('}');
         Sink.WriteLine(sb.ToString());
     }
@@ -128,6 +136,9 @@ public static class Analytics
         sb.Append('"');
     }
 }
+
+/// <summary>How a level ended, as its last stage result reports it.</summary>
+public enum LevelEnd { Won, Lost, Skipped }
 
 /// <summary>An A/B test: a share of players <see cref="Percentage"/> (0..1) split into <see cref="Groups"/> groups.</summary>
 public sealed record AbTest(string Name, float Percentage, int Groups)

@@ -11,9 +11,9 @@ public enum MaterialLook
     Transparent,
     /// <summary>Paper with a printed trace scrolled by "_Offset" (EKG and analyser printouts).</summary>
     PrintedTrace,
-    /// <summary>A monitor trace that moves by "_Speed", or by "_ManualSpeed" when set.</summary>
+    /// <summary>A monitor trace that sweeps by itself at "_Speed" (trace widths per second) and is scrolled further by "_ManualSpeed" (a distance the game sets).</summary>
     MonitorTrace,
-    /// <summary>Scan waves: "_Wave_1", "_Wave_2" amplitudes in "_WaveColor" over "_ScanColor".</summary>
+    /// <summary>A scanned tone: "_Wave_1" and "_Wave_2" are its two frequencies (equal: one clean wave), in "_WaveColor" over "_ScanColor".</summary>
     Waves,
     /// <summary>A blurred picture whose blur strength follows "_Size" (the eye chart).</summary>
     Blur,

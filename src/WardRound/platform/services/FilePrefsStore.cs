@@ -41,7 +41,7 @@ namespace WardRound.Platform.Services;
 /// Used from the game thread only.
 /// </para>
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
+public sealed class FilePrefsStore : IPrefsStore, IPrefsEntries, ITickablePrefs, IDisposable
 {
     public const string FileName = "prefs.json";
     public const int FormatVersion = 1;
@@ -104,6 +104,9 @@ public sealed class FilePrefsStore : IPrefsStore, ITickablePrefs, IDisposable
 
     /// <summary>True while a change waits for the write interval to end.</summary>
     public bool HasPendingChanges => dirty;
+
+    public IEnumerable<KeyValuePair<string, int>> IntEntries => ints;
+    public IEnumerable<KeyValuePair<string, float>> FloatEntries => floats;
 
     public int GetInt(string key, int defaultValue = 0) =>
         ints.TryGetValue(MemoryPrefsStore.CheckKey(key), out var v) ? v : defaultValue;

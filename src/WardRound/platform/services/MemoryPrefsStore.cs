@@ -1,10 +1,13 @@
 namespace WardRound.Platform.Services;
 
 /// <summary>Prefs kept in memory only: tests, and play when the data folder cannot be written.</summary>
-public sealed class MemoryPrefsStore : IPrefsStore
+public sealed class MemoryPrefsStore : IPrefsStore, IPrefsEntries
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+
+    public IEnumerable<KeyValuePair<string, int>> IntEntries => ints;
+    public IEnumerable<KeyValuePair<string, float>> FloatEntries => floats;
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(CheckKey(key), out var v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(CheckKey(key), out var v) ? v : defaultValue;

@@ -240,19 +240,11 @@ public static class EkgScene
         // The lead's far end is made first, so that it has moved onto the sticker before the rope lays itself out.
         var end = Node(parent, "LeadEnd" + color);
         end.AddComponent<RopePoints>().pointTarget = sticker.Transform.Find("Snap");
-        var lead = Node(parent, "Lead" + color);
-        var rope = lead.AddComponent<Rope>();
-        rope.startPoint = boxPort;
-        rope.endPoint = end.Transform;
-        rope.length = StickerCable.PlayLength;
-        rope.segmentCount = 16;
-        rope.radius = 0.0045f;
-        rope.color = EkgLook.Paint(color);
+        var rope = Props.Cable(parent, "Lead" + color, boxPort, end.Transform, EkgLook.Paint(color), StickerCable.PlayLength);
         // Leads are light and springy: they droop towards the foot of the bed more than they sag through it.
         rope.gravity = new Vector3(0, -1.2f, 2.2f);
         rope.damping = 0.12f;
-        lead.AddComponent<RopeCursor>().rope = rope;
-        lead.AddComponent<StickerCable>();
+        rope.SceneObject.AddComponent<StickerCable>();
     }
 
     private static EKGPaper PrintedStrip(Transform parent, PrinterParts printer, out Transform feed)

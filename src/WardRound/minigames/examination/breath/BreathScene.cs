@@ -164,30 +164,12 @@ public static class BreathScene
         game.tutorial_Swipe_8 = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
-        // The gauge: the two-breath bar over the dial, the needle turning about the dial's hub.
-        var gauge = Node(t, "Gauge", Bottom, new Vector2(0, 640), new Vector2(680, 500));
-        game.rectPower = gauge.SceneObject;
-        var bar = Image(gauge.Transform, "Bar", BreathPictures.Bar, Top, new Vector2(0, -40), new Vector2(560, 80));
-        var fill = Image(bar.Transform, "BarFill", BreathPictures.BarFill, Center, new Vector2(0, 3), new Vector2(540, 54));
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillOrigin = FillOrigin.Left;
-        fill.fillAmount = 0f;
-        game.imageBarFill = fill;
-        var dial = Image(gauge.Transform, "Dial", BreathPictures.Dial, Bottom, new Vector2(0, 180),
-            new Vector2(BreathPictures.DialWidth, BreathPictures.DialHeight));
-        var hub = new Vector2(0, BreathPictures.DialHeight * 0.5f - BreathPictures.DialCentre.Y);
-        var needle = Image(dial.Transform, "Needle", BreathPictures.Needle, Center, hub, new Vector2(60, 300));
-        needle.RectTransform.Place(Center, hub, new Vector2(60, 300), new Vector2(0.5f, BreathPictures.NeedleHubFraction));
-        game.transArrow = needle.Transform;
-
-        // Feedback pop-ups drop into the space beside the patient, between the meter and the gauge; entry 0 is not used.
-        var feedback = Node(t, "Feedback", Center, new Vector2(150, 210), new Vector2(10, 10));
-        var good = Image(feedback.Transform, "FeedbackGood", Pictures.FeedbackGood, Center, Vector2.Zero, new Vector2(420, 160));
-        var strong = Image(feedback.Transform, "FeedbackTooStrong", Pictures.FeedbackTooStrong, Center, Vector2.Zero, new Vector2(520, 160));
-        good.Opacity = 0f;
-        strong.Opacity = 0f;
-        game.imageFeedback = new Image?[] { null, good, strong };
-        gauge.SceneObject.SetActive(false);
+        // The gauge under the patient; its pop-ups drop into the space beside the patient, between the meter and the gauge.
+        var gauge = SwingGauge.Build(t, "BREATH", new Vector2(150, 210));
+        game.rectPower = gauge.Root;
+        game.imageBarFill = gauge.BarFill;
+        game.transArrow = gauge.Arrow;
+        game.imageFeedback = gauge.Feedback;
     }
 
     // ---- props ----

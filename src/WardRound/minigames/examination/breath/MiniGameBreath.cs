@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Animation;
 using WardRound.Platform.Cameras;
@@ -18,10 +19,10 @@ namespace WardRound.MiniGames.Examination.Breath;
 public sealed class MiniGameBreath : MiniGame
 {
     /// <summary>A breath taken while the arrow is this far off centre, or further, is too strong.</summary>
-    public const float GoodBreathLimit = 45f;
+    public const float GoodBreathLimit = SwingGauge.GoodLimit;
 
     /// <summary>The arrow swings between minus and plus this angle.</summary>
-    public const float SwingAngle = 70f;
+    public const float SwingAngle = SwingGauge.SwingAngle;
 
     public const string TriggerBreath = "Trigger_Breath";
     public const string MissionMove = "Put device to his mouth!";
@@ -171,14 +172,11 @@ public sealed class MiniGameBreath : MiniGame
         UIManager.ins?.SetMissionText(MissionBreath);
         SetArrow(-SwingAngle);
         rotation = 0f;
-        tweenRotate = Host.Tweens.Float(-1f, 1f, 1f, v =>
-            {
-                rotation = v * SwingAngle;
-                SetArrow(rotation);
-            })
-            .SetEase(Ease.InOutSine)
-            .SetLoops(-1, LoopType.Yoyo)
-            .SetTarget(this);
+        tweenRotate = SwingGauge.StartSwing(this, degrees =>
+        {
+            rotation = degrees;
+            SetArrow(rotation);
+        });
         UIManager.ins?.SetControlTip(TipBreath);
         rectPower?.SetActive(true);
 
@@ -241,19 +239,7 @@ public sealed class MiniGameBreath : MiniGame
         yield return Wait.ForSeconds(2f);
     }
 
-    private static void PopUp(Image? image)
-    {
-        if (image is null) return;
-        var t = image.Transform;
-        Tween.Kill(image);
-        Tween.Kill(t);
-        t.LocalScale = new Vector3(0.5f);
-        t.LocalPosition = Vector3.Zero;
-        image.color = Color.White;
-        t.TweenLocalMoveY(-200f, 0.5f);
-        t.TweenScale(1f, 0.5f).SetEase(Ease.OutElastic);
-        image.TweenOpacity(0f, 2.5f);
-    }
+    private static void PopUp(Image? image) => SwingGauge.PopUp(image);
 
     /// <summary>
     /// The blow-out: the meter leaves the doctor's hold as a free body, the doctor's animator lets go
@@ -274,10 +260,7 @@ public sealed class MiniGameBreath : MiniGame
         animatorDoctor.GetComponentInChildren<RigidBody>()?.AddForce(d * 2500f, ForceMode.Acceleration);
     }
 
-    private void SetArrow(float degrees)
-    {
-        if (transArrow is not null) transArrow.LocalEulerAngles = new Vector3(0f, 0f, degrees);
-    }
+    private void SetArrow(float degrees) => SwingGauge.SetArrow(transArrow, degrees);
 
     private static void Raise(VirtualCamera? cam) => cam?.MoveToTopOfPrioritySubqueue();
 

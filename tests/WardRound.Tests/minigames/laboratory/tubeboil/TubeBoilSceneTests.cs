@@ -11,7 +11,9 @@ public sealed class TubeBoilSceneTests
     [Fact]
     public void Bubbles_stay_in_the_liquid_steam_leaves_the_neck_and_flames_reach_up_to_the_flask()
     {
+        // The interface is the host's own: a new host has none (clearing it needs a host to clear it on).
         var host = new GameHost(seed: 3);
+        UIManager.ins = null;
         var game = TubeBoilScene.Build(host.Scene).Instantiate();
         host.ScriptedPointer!.Press(new Vector2(540, 900));
         host.Step(1 / 60f);

@@ -1,16 +1,15 @@
-using WardRound.Content;
 using WardRound.Platform.Render;
 using static WardRound.Content.Draw;
 
-namespace WardRound.MiniGames.Examination.Breath;
+namespace WardRound.Content;
 
 /// <summary>
-/// The breath gauge's pictures, drawn by code: the dial with its good zone in the middle and its
-/// too-strong zones on either side, the needle, and the two-breath bar. The zones differ by more
+/// The swing gauge's pictures, drawn by code: the dial with its good zone in the middle and its
+/// too-strong zones on either side, the needle, and the two-step bar. The zones differ by more
 /// than colour: the good zone carries a tick, the too-strong zones are hatched and carry a warning
 /// sign, so that colour-blind players tell them apart.
 /// </summary>
-internal static class BreathPictures
+public static class GaugePictures
 {
     public const int DialWidth = 640, DialHeight = 360;
 
@@ -21,23 +20,23 @@ internal static class BreathPictures
 
     private static readonly DrawnPictures<string> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>The dial: a half disc from −90 to 90 degrees, good between ±45, too strong beyond, to ±70 and past.</summary>
-    public static Picture Dial => Cache.Get("Dial", _ => BuildDial());
+    /// <summary>The dial with its caption: a half disc from −90 to 90 degrees, good between ±45, too strong beyond, to ±70 and past.</summary>
+    public static Picture Dial(string caption) => Cache.Get("Gauge Dial " + caption, _ => BuildDial(caption));
 
     /// <summary>A needle pointing up; its hub sits at 12 % of its height from the bottom.</summary>
-    public static Picture Needle => Cache.Get("Needle", _ => BuildNeedle());
+    public static Picture Needle => Cache.Get("Gauge Needle", _ => BuildNeedle());
 
-    /// <summary>The frame of the two-breath bar, with a notch at half way.</summary>
-    public static Picture Bar => Cache.Get("Bar", _ => BuildBar());
+    /// <summary>The frame of the two-step bar, with a notch at half way.</summary>
+    public static Picture Bar => Cache.Get("Gauge Bar", _ => BuildBar());
 
     /// <summary>The bar's fill, a soft sky-blue with air bubbles.</summary>
-    public static Picture BarFill => Cache.Get("BarFill", _ => BuildBarFill());
+    public static Picture BarFill => Cache.Get("Gauge Bar Fill", _ => BuildBarFill());
 
     public const float NeedleHubFraction = 0.12f;
 
-    private static Picture BuildDial()
+    private static Picture BuildDial(string caption)
     {
-        var p = new Picture("Breath Dial", DialWidth, DialHeight);
+        var p = new Picture("Gauge Dial " + caption, DialWidth, DialHeight);
         float cx = DialCentre.X, cy = DialCentre.Y, r = DialRadius;
         p.Arc(cx, cy + 6, r + 18, -90, 90, Palette.Shade(Palette.UiText, 0.1f).WithAlpha(0.35f));
         p.Arc(cx, cy, r + 14, -90, 90, Color.White);
@@ -72,13 +71,13 @@ internal static class BreathPictures
 
         // The hub's seat.
         p.Arc(cx, cy, r * 0.4f, -90, 90, Color.White);
-        p.Text("BREATH", cx, cy - 50, 44, Palette.UiText);
+        p.Text(caption, cx, cy - 50, 44, Palette.UiText);
         return p;
     }
 
     private static Picture BuildNeedle()
     {
-        var p = new Picture("Breath Needle", 60, 300);
+        var p = new Picture("Gauge Needle", 60, 300);
         float hub = 300 * (1 - NeedleHubFraction);
         var dark = Palette.UiText;
         p.Polygon(dark, V(30, 6), V(44, hub), V(16, hub));
@@ -89,7 +88,7 @@ internal static class BreathPictures
 
     private static Picture BuildBar()
     {
-        var p = new Picture("Breath Bar", 560, 80);
+        var p = new Picture("Gauge Bar", 560, 80);
         p.Rect(0, 6, 560, 74, Palette.Shade(Palette.UiText, 0.1f).WithAlpha(0.35f), 37);
         p.Rect(0, 0, 560, 74, Color.White, 37);
         p.Rect(10, 10, 540, 54, Palette.UiGrey, 27);
@@ -99,7 +98,7 @@ internal static class BreathPictures
 
     private static Picture BuildBarFill()
     {
-        var p = new Picture("Breath Bar Fill", 540, 54);
+        var p = new Picture("Gauge Bar Fill", 540, 54);
         p.Rect(0, 0, 540, 54, Palette.UiBlue, 27);
         p.Rect(14, 8, 512, 14, Color.White.WithAlpha(0.35f), 7);
         for (int i = 0; i < 8; i++) p.Ring(40 + i * 66, 34 - (i % 2) * 8, 7 + (i % 3) * 2, Color.White.WithAlpha(0.6f), 3);
