@@ -52,8 +52,11 @@ public static class DesktopApp
         RegisterScenes();
         if (!SceneCatalog.TryGet(options.Scene, out var build))
         {
+            // A scene name is part of the command line: a wrong one is a usage mistake like any other.
             Console.Error.WriteLine($"WardRound.Desktop: there is no scene '{options.Scene}'; scenes: {string.Join(", ", SceneCatalog.Names.Order())}");
-            return 1;
+            Console.Error.WriteLine();
+            Console.Error.Write(OptionParser.Usage);
+            return 2;
         }
         if (options.Bench) return Bench.RenderBench.Run(options);
         if (options.Stats) return SessionCommands.Stats(options);
@@ -131,6 +134,8 @@ public static class DesktopApp
         return exit;
     }
 
+    private static bool scenesRegistered;
+
     /// <summary>
     /// Starts the recording of <c>--record FILE</c> on the new host (it hears the save's changes and
     /// the analytics lines from now on); a file that cannot be created is a mistake on the command line.
@@ -153,6 +158,8 @@ public static class DesktopApp
     /// <summary>Every scene the program can open: the game ("game", the default), the art kit's when the build has them, the render gallery.</summary>
     private static void RegisterScenes()
     {
+        if (scenesRegistered) return;
+        scenesRegistered = true;
         GameScenes.Register();
         ContentScenes.RegisterAll();
         RenderGallery.Register();
@@ -325,9 +332,15 @@ public static class DesktopApp
         public void Dispose() => dispose();
     }
 
-    private static void PrintLog(LogLevel level, string message)
-    {
-        if (level == LogLevel.Info) Console.WriteLine(message);
-        else Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + message);
-    }
+    /// <summary>
+    /// The game's log goes to standard error, so that standard output holds only what a run
+    /// reports (the level lines of <c>--autoplay</c>, the headless summary, the bench's figures).
+    /// </summary>
+    private static void PrintLog(LogLevel level, string message) =>
+        Console.Error.WriteLine(level switch
+        {
+            LogLevel.Info => message,
+            LogLevel.Warning => "warning: " + message,
+            _ => "error: " + message,
+        });
 }

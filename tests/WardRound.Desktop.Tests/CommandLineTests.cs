@@ -56,13 +56,31 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_scene_that_is_not_there_is_named_and_exits_1()
+    public void A_scene_that_is_not_there_is_a_usage_mistake_that_names_the_scenes()
     {
         var r = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", "nowhere", "--data-dir", DesktopProcess.TempDir()], removeDisplay: true);
-        Assert.Equal(1, r.ExitCode);
+        Assert.Equal(2, r.ExitCode);
         Assert.Contains("there is no scene 'nowhere'", r.StdErr);
         Assert.Contains("game", r.StdErr);
         Assert.Contains("gallery", r.StdErr);
+        Assert.Contains("usage:", r.StdErr);
+    }
+
+    /// <summary>
+    /// Standard output of a headless demo holds the level lines and the closing line only: the
+    /// game's debug lines and warnings go to its log on standard error. "--only" takes the test's
+    /// name in plain words, in any case.
+    /// </summary>
+    [Fact]
+    public void Autoplay_prints_only_its_level_lines_and_takes_a_mini_game_in_plain_words()
+    {
+        var r = DesktopProcess.Run(["--autoplay", "--headless", "--levels", "1", "--only", "Tube Boil", "--no-save", "--data-dir", DesktopProcess.TempDir(), "--seed", "5"], removeDisplay: true, timeoutSeconds: 300);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var lines = r.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Collection(lines,
+            l => Assert.StartsWith("level 1 MiniGameTubeBoil: success", l),
+            l => Assert.StartsWith("done: 1 level", l));
+        Assert.Contains("analiticStageId:", r.StdErr);
     }
 
     /// <summary>

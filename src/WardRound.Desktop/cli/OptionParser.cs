@@ -1,6 +1,7 @@
 using WardRound.Core.Services;
 using System.Globalization;
 using System.Text;
+using WardRound.Game;
 
 namespace WardRound.Desktop.Cli;
 
@@ -32,7 +33,7 @@ public static class OptionParser
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
         new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
-        new("--only", "TYPE", "play only the levels of one mini-game type", (o, v) => o.Only = NonEmpty("--only", v)),
+        new("--only", "NAME", "play only the levels of one mini-game, named as below (\"tube sort\", any case)", (o, v) => o.Only = NonEmpty("--only", v)),
         new("--debug-panel", null, "show the debug panel (A/B tests, ads)", (o, _) => o.DebugPanel = true),
         new("--autoplay", null, "the game plays itself through the pointer (a demo; fast with --headless)", (o, _) => o.Autoplay = true),
         new("--levels", "N", "with --autoplay: stop after N finished levels", (o, v) => o.Levels = Int("--levels", v, 1, int.MaxValue)),
@@ -124,8 +125,9 @@ public static class OptionParser
             }
             sb.AppendLine();
             AppendWrapped(sb, "scenes: ", string.Join(", ", SceneCatalog.Names.Order(StringComparer.Ordinal)));
+            AppendWrapped(sb, "mini-games: ", string.Join(", ", LevelList.Entries().Select(e => LevelNames.Plain(e.Type)).Distinct()));
             sb.AppendLine();
-            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder, F3 performance overlay");
+            sb.AppendLine("keys: F11 or Alt+Enter full screen, F12 screenshot into the data folder, F3 performance overlay, M sound off and on");
             sb.AppendLine();
             sb.AppendLine("exit codes: 0 done, 1 could not run, 2 a mistake on the command line or an unusable --data-dir,");
             sb.AppendLine($"            {DesktopApp.ExitFolderInUse} the data folder is in use by another copy of the game (see --no-save)");
@@ -136,16 +138,18 @@ public static class OptionParser
     /// <summary>A long list broken into lines of at most 100 characters, the later ones indented under the first.</summary>
     private static void AppendWrapped(StringBuilder sb, string head, string list)
     {
+        // Broken between items, never inside one ("tube sort" stays on one line).
         var line = new StringBuilder(head);
-        foreach (var word in list.Split(' '))
+        foreach (var item in list.Split(", "))
         {
-            if (line.Length + word.Length + 1 > 100 && line.Length > head.Length)
+            if (line.Length + item.Length + 2 > 100 && line.Length > head.Length)
             {
                 sb.AppendLine(line.ToString().TrimEnd());
                 line.Clear().Append(' ', head.Length);
             }
-            line.Append(word).Append(' ');
+            line.Append(item).Append(", ");
         }
+        line.Length -= 2;
         sb.AppendLine(line.ToString().TrimEnd());
     }
 

@@ -174,6 +174,12 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
         float vy0 = 0, vy1 = top, vy2 = patchH - bottom, vy3 = patchH;
         float u0 = 0, u1 = left / width, u2 = (width - right) / width, u3 = 1;
         float t0 = 0, t1 = top / height, t2 = (height - bottom) / height, t3 = 1;
+        // A middle squeezed into less room than the picture gives it would be read from a blurred
+        // small copy of the picture (a grey streak through a low panel and out of its sides). The
+        // middle of a panel picture is the same all along, so a squeezed one reads its centre line.
+        float mu1 = u1, mu2 = u2, mt1 = t1, mt2 = t2;
+        if ((vx2 - vx1) * k < width - right - left) mu1 = mu2 = (u1 + u2) * 0.5f;
+        if ((vy2 - vy1) * k < height - bottom - top) mt1 = mt2 = (t1 + t2) * 0.5f;
         bool flat = flatCentre.HasValue && centre && middle
                     && (vx2 - vx1) * k >= width - right - left && (vy2 - vy1) * k >= height - bottom - top;
 
@@ -186,16 +192,16 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Rlgl.Normal3f(0, 0, 1);
         Patch(vx0, vy0, vx1, vy1, u0, t0, u1, t1);
-        if (centre) Patch(vx1, vy0, vx2, vy1, u1, t0, u2, t1);
+        if (centre) Patch(vx1, vy0, vx2, vy1, mu1, t0, mu2, t1);
         Patch(vx2, vy0, vx3, vy1, u2, t0, u3, t1);
         if (middle)
         {
-            Patch(vx0, vy1, vx1, vy2, u0, t1, u1, t2);
-            if (centre && !flat) Patch(vx1, vy1, vx2, vy2, u1, t1, u2, t2);
-            Patch(vx2, vy1, vx3, vy2, u2, t1, u3, t2);
+            Patch(vx0, vy1, vx1, vy2, u0, mt1, u1, mt2);
+            if (centre && !flat) Patch(vx1, vy1, vx2, vy2, mu1, mt1, mu2, mt2);
+            Patch(vx2, vy1, vx3, vy2, u2, mt1, u3, mt2);
         }
         Patch(vx0, vy2, vx1, vy3, u0, t2, u1, t3);
-        if (centre) Patch(vx1, vy2, vx2, vy3, u1, t2, u2, t3);
+        if (centre) Patch(vx1, vy2, vx2, vy3, mu1, t2, mu2, t3);
         Patch(vx2, vy2, vx3, vy3, u2, t2, u3, t3);
         Rlgl.End();
         if (flat)
@@ -283,6 +289,10 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
         var fill = SceneRenderer.ToRaylib(col);
         var outline = SceneRenderer.ToRaylib(t.outlineColor.WithAlpha(t.outlineColor.a * item.Alpha * item.Tint.a));
         var s = t.text;
+        // An outline wider than a sixteenth of the letters fills their insides on small captions:
+        // it keeps to that share of the size, and goes below half a pixel.
+        float outlineWidth = MathF.Min(t.outlineWidth * k, size * 0.06f);
+        if (outlineWidth < 0.5f) outlineWidth = 0f;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -294,7 +304,7 @@ public sealed class UiRenderer(PictureCache pictures, TextPainter text)
                 _ => r.X + r.Width - w,
             };
             var pen = new Vector2(x, y + (lineH - size) * 0.5f);
-            text.DrawRun(s, line.Start, line.Start + line.Length, pen, size, fill, t.outlineWidth * k, outline);
+            text.DrawRun(s, line.Start, line.Start + line.Length, pen, size, fill, outlineWidth, outline);
             y += lineH;
         }
     }

@@ -67,6 +67,7 @@ public sealed class DesktopWindow
     /// <param name="tap">A recorder (each frame written down) or a replay (the recorded steps at their pace, the pointer drawn, until it is over).</param>
     public int Run(GameHost host, Action<GameHost> buildScene, IAutoplay? autoplay = null, ISessionTap? tap = null)
     {
+        NativeLogs.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var forced = DisplayQuality.Parse(options.Quality);
         var stored = forced is null ? DisplayQuality.Stored(dataDir) : null;
@@ -132,16 +133,23 @@ public sealed class DesktopWindow
                 scripted.ScreenHeight = area.Height;
             }
 
-            autoplay?.BeforeFrame(host);
-            if (tap is not null) dt = tap.BeforeFrame(host, dt);
-            overlay.FrameStarted();
-            host.BeginFrame(dt);
-            overlay.UpdateDone();
-            renderer.Probe = overlay.Visible ? overlay : null;
-            frames++;
+            // In the background (another window has the focus, or this one is minimised) the game
+            // stands still as a phone app does: no frame is stepped, so game time, real-time waits,
+            // the income clock and the pointer all wait; sound is silenced. The last frame stays drawn.
+            bool paused = InBackground(host, audio);
+            if (!paused)
+            {
+                autoplay?.BeforeFrame(host);
+                if (tap is not null) dt = tap.BeforeFrame(host, dt);
+                overlay.FrameStarted();
+                host.BeginFrame(dt);
+                overlay.UpdateDone();
+                renderer.Probe = overlay.Visible ? overlay : null;
+                frames++;
+            }
             sound.Update(audio);
-            var levelShot = autoplay?.ScreenshotThisFrame(host);
-            bool lastFrame = closing || (options.Frames is { } max && frames >= max);
+            var levelShot = paused ? null : autoplay?.ScreenshotThisFrame(host);
+            bool lastFrame = closing || (!paused && options.Frames is { } max && frames >= max);
             Raylib.BeginDrawing();
             renderer.Draw(host, area, renderW, renderH);
             if (replay is not null) ReplayCursor.Draw(host.LastSample, area);
@@ -163,6 +171,13 @@ public sealed class DesktopWindow
                 saved = false;
             }
             Raylib.EndDrawing();
+            if (paused)
+            {
+                if (lastFrame) return saved ? 0 : 1;
+                // Nothing moves: a few frames a second keep the window drawn and listening.
+                Raylib.WaitTime(0.05);
+                continue;
+            }
             overlay.FrameDrawn(renderer.Scene.LastDrawCount, renderer.Scene.LastTriangleCount, renderer.Scene.LastCulledCount);
             host.EndFrame();
             bool tapGoesOn = tap?.AfterFrame(host) ?? true;
@@ -183,6 +198,20 @@ public sealed class DesktopWindow
             }
         }
         return 0;
+    }
+
+    private bool inBackground;
+
+    /// <summary>True while the window is minimised or another window has the focus; says so when that changes.</summary>
+    private bool InBackground(GameHost host, AudioService audio)
+    {
+        bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (background == inBackground) return background;
+        inBackground = background;
+        audio.Paused = background;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            background ? "paused in the background at {0:0.00} s of game time" : "resumed at {0:0.00} s of game time", host.Clock.TimePrecise));
+        return background;
     }
 
     /// <summary>A replay shows the session at the pace it was played: frames wait until the recorded time has passed.</summary>

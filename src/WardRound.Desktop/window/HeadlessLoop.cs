@@ -44,7 +44,10 @@ public sealed class HeadlessLoop(DesktopOptions options)
             if (!tapGoesOn) break;
             if (options.Frames is { } max && frames >= max) break;
         }
-        Log.Info($"headless: ran {frames} frames ({host.Clock.Time:0.00} s of game time)");
+        // The summary of a plain run; with the level driver its level lines are the report.
+        var summary = $"headless: ran {frames} frames ({host.Clock.Time:0.00} s of game time)";
+        if (autoplay is null) Console.WriteLine(summary);
+        else Log.Info(summary);
         return exit;
     }
 

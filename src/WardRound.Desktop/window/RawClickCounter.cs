@@ -6,7 +6,8 @@ namespace WardRound.Desktop.Window;
 /// Counts presses of the first mouse button as the X server sees them, through a second display
 /// connection listening to the pointer's raw events. raylib reads the button once per frame, so
 /// a press and release that arrive together (an instant click, a touchpad tap) leave no trace
-/// there; this count still has them. Without X11 or its input extension (Wayland alone, another
+/// there; this count still has them. The wheel's notches (buttons 4 and 5) are counted the same
+/// way, since raylib keeps only the last notch of a frame. Without X11 or its input extension (Wayland alone, another
 /// system, a missing libXi) it stays closed and counts nothing.
 /// </summary>
 internal sealed unsafe class RawClickCounter : IDisposable
@@ -52,8 +53,12 @@ internal sealed unsafe class RawClickCounter : IDisposable
     }
 
     /// <summary>First-button presses that arrived since the last call.</summary>
-    public int TakePresses()
+    public int TakePresses() => TakePresses(out _);
+
+    /// <summary>First-button presses, and the wheel's notches (positive away from the player), since the last call.</summary>
+    public int TakePresses(out int wheel)
     {
+        wheel = 0;
         if (display == IntPtr.Zero) return 0;
         int presses = 0;
         byte* ev = stackalloc byte[XEventSize];
@@ -65,7 +70,15 @@ internal sealed unsafe class RawClickCounter : IDisposable
             if (XGetEventData(display, ev) == 0) continue;
             byte* raw = *(byte**)(ev + 48);
             // XIRawEvent: detail (the button) at 56.
-            if (*(int*)(ev + 36) == XI_RawButtonPress && raw != null && *(int*)(raw + 56) == 1) presses++;
+            if (*(int*)(ev + 36) == XI_RawButtonPress && raw != null)
+            {
+                switch (*(int*)(raw + 56))
+                {
+                    case 1: presses++; break;
+                    case 4: wheel++; break;
+                    case 5: wheel--; break;
+                }
+            }
             XFreeEventData(display, ev);
         }
         return presses;

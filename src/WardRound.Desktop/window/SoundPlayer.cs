@@ -38,7 +38,7 @@ public sealed class SoundPlayer : IDisposable
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Warn("no audio device could be opened: the game plays without sound");
+                Log.Warn("no sound device could be opened: the game plays silently");
                 return;
             }
             deviceOpen = true;
@@ -82,19 +82,19 @@ public sealed class SoundPlayer : IDisposable
     /// <summary>Plays what the game asked for since the last frame. Call once per frame, after the game's update.</summary>
     public void Update(AudioService audio)
     {
-        float volume = audio.Volume;
+        float volume = audio.EffectiveVolume;
         if (!deviceOpen)
         {
-            while (audio.TryTake(out _)) { }
+            while (audio.TryTake(out _) || audio.TryTakeInterface(out _)) { }
             return;
         }
-        // The master volume also quiets sounds already playing when an ad mutes the game.
+        // The master volume also quiets sounds already playing when an ad, the mute switch or the background silences the game.
         if (volume != lastVolume)
         {
             Raylib.SetMasterVolume(volume);
             lastVolume = volume;
         }
-        while (audio.TryTake(out var name))
+        while (audio.TryTake(out var name) || audio.TryTakeInterface(out name))
         {
             if (volume <= 0f) continue;
             if (!sounds.TryGetValue(name, out var voice))

@@ -29,7 +29,7 @@ public sealed class WindowPointer : IPointerSource, IDisposable
 
     public PointerSample Sample()
     {
-        int serverPresses = rawClicks.TakePresses();
+        int serverPresses = rawClicks.TakePresses(out int serverWheel);
         if (Area.IsEmpty)
         {
             held = false; // a hidden window cannot hold a press: the game sees a release
@@ -51,7 +51,11 @@ public sealed class WindowPointer : IPointerSource, IDisposable
             pressed = true;
             released = true;
         }
-        return new PointerSample(held, position, lastWidth, lastHeight, pressed, released);
+        // raylib keeps only the last notch of a frame; the display server's count has them all
+        // where it is heard (it may not be, with smooth scrolling): the larger of the two counts.
+        float wheel = Raylib.GetMouseWheelMove();
+        if (MathF.Abs(serverWheel) > MathF.Abs(wheel)) wheel = serverWheel;
+        return new PointerSample(held, position, lastWidth, lastHeight, pressed, released, onWindow ? wheel : 0f);
     }
 
     public void Dispose() => rawClicks.Dispose();

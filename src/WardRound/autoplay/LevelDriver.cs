@@ -143,7 +143,7 @@ public sealed partial class LevelDriver
         ResolvePendingDecline(now);
         if (options.levels > 0 && LevelsFinished >= options.levels)
         {
-            Stop(DriverStatus.Done, string.Format(CultureInfo.InvariantCulture, "done: {0} levels in {1:0.0} s of game time", LevelsFinished, host.Clock.TimePrecise));
+            Stop(DriverStatus.Done, string.Format(CultureInfo.InvariantCulture, "done: {0} {1} in {2:0.0} s of game time", LevelsFinished, LevelsFinished == 1 ? "level" : "levels", host.Clock.TimePrecise));
             return;
         }
         try

@@ -23,6 +23,14 @@ public static class Extensions
         brain.defaultBlend = remembered;
     }
 
+    /// <summary>Asks for a sound effect of the <see cref="Content.SoundBank"/> (nothing while muted or while an ad shows).</summary>
+    public static void PlaySound(this Component component, string sound) =>
+        component.Host.Service<Platform.Audio.AudioService>().Play(sound);
+
+    /// <summary>Asks for one of the interface's sounds (buttons, swoops, a level's end, the cash), apart from the levels' own.</summary>
+    public static void PlayInterfaceSound(this Component component, string sound) =>
+        component.Host.Service<Platform.Audio.AudioService>().PlayInterface(sound);
+
     /// <summary>Keeps the default blend's style and gives it a new duration.</summary>
     public static void BlendTime(this CameraBrain brain, float time)
     {

@@ -1,3 +1,4 @@
+using WardRound.Platform.Cameras;
 using System.Globalization;
 using WardRound.Core.Services;
 using WardRound.Reception;
@@ -112,6 +113,9 @@ public sealed class MiniGameManager : Component
         EndOldMiniGame();
         if (lastGameIsSuccess && receptionVIP is not null)
         {
+            // The reception stands far from the level that just ended: its camera is cut to, so no
+            // frame shows the empty world between them.
+            Host.Service<CameraRegistry>().ActiveBrain?.CutNextChange();
             var stored = receptionVIP.SceneObject;
             var copy = SceneObject.Instantiate(stored, stored.Transform.Position, stored.Transform.Rotation);
             copy.GetComponent<ReceptionVIP>()!.StartMiniGame(GetMiniGame(level), GetMiniGame(level + 1));
@@ -133,6 +137,9 @@ public sealed class MiniGameManager : Component
     {
         if (delay > 0) yield return Wait.ForSeconds(delay);
         var template = GetMiniGame(level).SceneObject;
+        // A level starts behind the black screen, far from where the camera was (the reception,
+        // or the last run's end): its first camera is cut to, not flown to across the empty world.
+        Host.Service<CameraRegistry>().ActiveBrain?.CutNextChange();
         var copy = SceneObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         currentMiniGame = copy.GetComponent<MiniGame>();
         currentMiniGame!.onGameFinish.Add(OnGameFinish);

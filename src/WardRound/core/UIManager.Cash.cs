@@ -65,6 +65,9 @@ public sealed partial class UIManager
     {
         if (inCollect) return;
         inCollect = true;
+        // Pressed once, it has done its work: it goes while the cash flies.
+        buttonCollect?.SetActive(false);
+        this.PlayInterfaceSound(Content.SoundBank.Collect);
         if (interstitial_level_end != 0) StartFlow(FlowCashAnimation());
         else TryShowInterstitial("button_collect", () => StartFlow(FlowCashAnimation()));
 
@@ -117,6 +120,7 @@ public sealed partial class UIManager
         for (int i = 0; i < 30; i++)
         {
             Player_Cash = Player_Cash + 2;
+            if (i % 3 == 0) this.PlayInterfaceSound(Content.SoundBank.CashTick);
             yield return Wait.EndOfFrame;
             yield return Wait.EndOfFrame;
         }

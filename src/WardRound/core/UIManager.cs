@@ -35,6 +35,8 @@ public sealed partial class UIManager : Component
     public GameManager? gameManager;
     public MiniGameManager? miniGameManager;
     public SceneObject? panelSuccess;
+    /// <summary>The success panel's collect button: hidden once pressed, shown again with the panel.</summary>
+    public SceneObject? buttonCollect;
     public SceneObject? panelUnlock;
     public Sequence? sequenceButtonUnlock;
     public Transform? buttonUnlock;
@@ -152,6 +154,7 @@ public sealed partial class UIManager : Component
             case EGameState.Success:
                 if (panelUnlock is not null && panelUnlock.ActiveSelf) break;
                 EnablePanel(panelSuccess);
+                buttonCollect?.SetActive(true);
                 animatorHumanSuccess?.SetTrigger("Is_Dance");
                 break;
             case EGameState.Fail:

@@ -7,7 +7,13 @@ namespace WardRound.Game;
 /// </summary>
 public static class GameKeys
 {
-    private static readonly Dictionary<int, Action<GameHost>> Actions = new();
+    /// <summary>M: the sound off and on (the reception's Sound button does the same).</summary>
+    public const int Mute = 77;
+
+    private static readonly Dictionary<int, Action<GameHost>> Actions = new()
+    {
+        [Mute] = Core.SoundSwitch.Toggle,
+    };
 
     /// <summary>Does what <paramref name="key"/> does in the game; false when the game has no use for it.</summary>
     public static bool Apply(GameHost host, int key)

@@ -2,6 +2,7 @@ using WardRound.Autoplay;
 using WardRound.Core;
 using WardRound.MiniGames.Clinical.Effort;
 using WardRound.MiniGames.Clinical.Ekg;
+using WardRound.MiniGames.Clinical.NoseCleaning;
 using WardRound.MiniGames.Clinical.XRay;
 using WardRound.MiniGames.Clinical.NoseSwab;
 using WardRound.MiniGames.Examination.Breath;
@@ -19,6 +20,7 @@ using WardRound.MiniGames.Laboratory.Disease;
 using WardRound.MiniGames.Laboratory.ObjectSort;
 using WardRound.MiniGames.Laboratory.TubeBoil;
 using WardRound.MiniGames.Laboratory.TubeSort;
+using WardRound.MiniGames.Wheelchair.Drive;
 using WardRound.Reception;
 
 namespace WardRound.Game;
@@ -51,6 +53,8 @@ public static class LevelList
         MiniGameEntry.Of(EffortScene.Build, new EffortPlayer()),
         MiniGameEntry.Of(UrineScene.Build, new UrinePlayer()),
         MiniGameEntry.Of(XRayScene.Build, new XRayPlayer()),
+        MiniGameEntry.Of(NoseCleaningScene.Build, new NoseCleaningPlayer()),
+        MiniGameEntry.Of(WheelChairScene.Build, new WheelChairPlayer(), vip: true),
     ];
 
     /// <summary>Builders of the levels' templates, in level order (what the main scene is built with).</summary>

@@ -73,9 +73,9 @@ public static class MainScene
         if (levels.Count == 0) throw new InvalidOperationException("the level list is empty: the game needs at least one mini-game");
         if (options.onlyMiniGame is { Length: > 0 } only)
         {
-            var kept = levels.FindAll(l => string.Equals(l.GetType().Name, only, StringComparison.OrdinalIgnoreCase));
+            var kept = levels.FindAll(l => LevelNames.Matches(l.GetType(), l.nameTest, only));
             if (kept.Count == 0)
-                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", levels.Select(l => l.GetType().Name))}");
+                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", levels.Select(l => LevelNames.Plain(l.GetType())).Distinct())}");
             levels = kept;
         }
         var reception = options.reception?.Invoke(scene);
@@ -99,6 +99,10 @@ public static class MainScene
         var miniGameManager = new SceneObject("MiniGameManager", managers.Transform).AddComponent<MiniGameManager>();
         var uiObj = new SceneObject("UIManager", managers.Transform);
         var ui = uiObj.AddComponent<UIManager>();
+        var sounds = new SceneObject("GameSounds", managers.Transform).AddComponent<GameSounds>();
+        sounds.gameManager = gameManager;
+        sounds.brain = brain;
+        SoundSwitch.Load(host);
 
         gameManager.uiManager = ui;
         gameManager.miniGameManager = miniGameManager;
@@ -123,6 +127,10 @@ public static class MainScene
         models.pivotChar = ui.pivotChar;
         models.panelUnlock = ui.panelUnlock;
         models.pivotUnlock = ui.pivotUnlockObject;
+        // Built after the interface: the stages are the last of the camera's children, and draw
+        // before the models that are put on the pivots later.
+        models.stageChar = PanelStage.Build(camObj.Transform, "StageChar");
+        models.stageUnlock = PanelStage.Build(camObj.Transform, "StageUnlock");
         root.SetActive(true);
         return new MainSceneRefs
         {
@@ -171,16 +179,19 @@ public static class MainScene
 
         // Success: a title, an open middle where the character dances, and the collect button.
         var success = Fill(c, "PanelSuccess").SceneObject;
-        // No dim here: the dancer stands in front of the level, between the title and the button.
+        // No dim here: the dancer's stage veils the level behind it, between the title and the button.
         Cover(success.Transform, "Blocker", Color.Clear, blocks: true);
         var successCard = Panel(success.Transform, "TitleCard", Top, new Vector2(0, -330), new Vector2(820, 230));
         Label(successCard.Transform, "Title", "Great job!", 100, Center, new Vector2(0, 20), new Vector2(760, 130), Palette.UiGreenDark);
         Label(successCard.Transform, "Subtitle", "The patient is happy", 46, Center, new Vector2(0, -62), new Vector2(760, 60));
         Image(success.Transform, "Happy", Pictures.EmojiHappy, Top, new Vector2(300, -220), new Vector2(150, 150));
         var collect = Button(success.Transform, "ButtonCollect", ButtonKind.Go, "Collect", Bottom, new Vector2(0, 360), new Vector2(560, 170), ui.ButtonCollect);
-        var reward = Image(collect.Transform, "Reward", Pictures.CashNote, Top, new Vector2(-70, 70), new Vector2(120, 72));
-        Label(reward.Transform, "Amount", "+60", 52, Right, new Vector2(110, 0), new Vector2(160, 70), Color.White, outline: 4);
+        // The reward on a dark pill of its own, readable over any level.
+        var rewardPill = Image(collect.Transform, "RewardPill", Pictures.Pill, Top, new Vector2(0, 70), new Vector2(300, 96));
+        Image(rewardPill.Transform, "Reward", Pictures.CashNote, Left, new Vector2(85, 0), new Vector2(120, 72));
+        Label(rewardPill.Transform, "Amount", "+60", 56, Right, new Vector2(-75, 2), new Vector2(130, 80), Color.White);
         ui.panelSuccess = success;
+        ui.buttonCollect = collect.SceneObject;
 
         // Fail: a sad patient and the resume button.
         var fail = Fill(c, "PanelFail").SceneObject;
@@ -194,13 +205,16 @@ public static class MainScene
 
         // Unlock: the next level's special tool turning in the middle, a reward button and a late skip.
         var unlock = Fill(c, "PanelUnlock").SceneObject;
-        Cover(unlock.Transform, "Dim", new Color(0.1f, 0.16f, 0.22f, 0.3f), blocks: true);
+        // The tool's stage veils the level; this layer only keeps presses from reaching it.
+        Cover(unlock.Transform, "Blocker", Color.Clear, blocks: true);
         var unlockCard = Panel(unlock.Transform, "TitleCard", Top, new Vector2(0, -330), new Vector2(820, 230));
         Label(unlockCard.Transform, "New", "New tool unlocked", 44, Center, new Vector2(0, 58), new Vector2(760, 60));
         ui.textUnlockObject = Label(unlockCard.Transform, "Caption", "Special Tool!", 84, Center, new Vector2(0, -26), new Vector2(760, 110), Palette.UiYellowDark);
         var unlockButton = Button(unlock.Transform, "ButtonUnlock", ButtonKind.Reward, "Get it", Bottom, new Vector2(0, 420), new Vector2(560, 170), ui.BtnNextRewarded);
         ui.buttonUnlock = unlockButton.Transform;
-        var shineMask = Node(unlockButton.Transform, "ShineHolder", Center, Vector2.Zero, new Vector2(520, 140));
+        // The shine sweeps across the button and is cut to it (inside its rounded ends).
+        var shineMask = Node(unlockButton.Transform, "ShineHolder", Center, Vector2.Zero, new Vector2(500, 140));
+        shineMask.SceneObject.AddComponent<RectClip>();
         var shine = Image(shineMask.Transform, "Shine", Pictures.ShineStripe, Center, new Vector2(-400, 0), new Vector2(90, 150), new Color(1, 1, 1, 0.55f));
         ui.imageUnlockShine = shine.Transform;
         var skipUnlock = Button(unlock.Transform, "ButtonSkipUnlock", ButtonKind.Skip, "No thanks", Bottom, new Vector2(0, 220), new Vector2(400, 120), ui.BtnNext);

@@ -17,8 +17,9 @@ public sealed class ReceptionControls : Component
     public Button? buttonPrivacy;
     public Button? buttonHowToPlay;
     public List<Button> buttonsCloseHowToPlay = new();
+    public Button? buttonSound;
 
-    [NotCopied] private Action? play, accept, decline, openUpgrades, closeUpgrades, privacy, openHelp, closeHelp;
+    [NotCopied] private Action? play, accept, decline, openUpgrades, closeUpgrades, privacy, openHelp, closeHelp, toggleSound;
 
     protected internal override void OnEnable()
     {
@@ -32,6 +33,8 @@ public sealed class ReceptionControls : Component
         privacy ??= r.ButtonPrivacy;
         openHelp ??= () => r.ButtonHowToPlay(true);
         closeHelp ??= () => r.ButtonHowToPlay(false);
+        toggleSound ??= () => Core.SoundSwitch.Toggle(Host);
+        buttonSound?.onClick.Add(toggleSound);
         buttonPlay?.onClick.Add(play);
         buttonAcceptVIP?.onClick.Add(accept);
         buttonDeclineVIP?.onClick.Add(decline);
@@ -53,5 +56,6 @@ public sealed class ReceptionControls : Component
         buttonPrivacy?.onClick.Remove(privacy!);
         buttonHowToPlay?.onClick.Remove(openHelp!);
         foreach (var b in buttonsCloseHowToPlay) b.onClick.Remove(closeHelp!);
+        buttonSound?.onClick.Remove(toggleSound!);
     }
 }

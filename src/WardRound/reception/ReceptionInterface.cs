@@ -17,7 +17,8 @@ public static class ReceptionInterface
     /// <summary>Names of the controls, for the scripted players and tests.</summary>
     public const string PlayButton = "ButtonPlay", AcceptVipButton = "ButtonAcceptVIP", DeclineVipButton = "ButtonDeclineVIP",
         UpgradesButton = "ButtonMenuUpgrade", CloseUpgradesButton = "ButtonCloseUpgrades", HowToPlayButton = "ButtonHowToPlay",
-        CloseHowToPlayButton = "ButtonCloseHowToPlay", PrivacyButton = "ButtonPrivacy", BuyButton = "ButtonBuy";
+        CloseHowToPlayButton = "ButtonCloseHowToPlay", PrivacyButton = "ButtonPrivacy", BuyButton = "ButtonBuy",
+        SoundButton = "ButtonSound";
 
     /// <summary>The pages of "How to play": the gestures the tests ask for.</summary>
     public static readonly string[] HowToPlayPages = { "Tap", "Hold", "Swipe", "Drag" };
@@ -134,6 +135,13 @@ public static class ReceptionInterface
         controls.buttonHowToPlay = RoundButton(c, HowToPlayButton, BottomRight, new Vector2(-140, 290), 150, ReceptionPictures.IconHelp, "How to play");
         reception.buttonHowToPlay = controls.buttonHowToPlay.SceneObject;
 
+        // The mute switch, right of the desk: its icon follows the switch however it was turned (the M key too).
+        var sound = RoundButton(c, SoundButton, BottomRight, new Vector2(-95, 740), 120, ReceptionPictures.IconSoundOn, "Sound");
+        var view = sound.SceneObject.AddComponent<SoundButtonView>();
+        view.icon = sound.Transform.Find("Icon")?.SceneObject.GetComponent<Platform.Ui.Image>();
+        controls.buttonSound = sound;
+        reception.buttonSound = sound.SceneObject;
+
         var privacy = RoundButton(c, PrivacyButton, TopLeft, new Vector2(90, -200), 110, ReceptionPictures.IconPrivacy, "");
         controls.buttonPrivacy = privacy;
         reception.buttonSettings = privacy.SceneObject;
@@ -143,8 +151,8 @@ public static class ReceptionInterface
     private static void BuildUpgradesPanel(Transform c, ReceptionVIP reception, ReceptionControls controls, IReadOnlyList<UpgradeLineDef> lines,
         List<List<BuiltUpgradeItem>> built)
     {
-        var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 700));
-        panel.RectTransform.Place(Bottom, new Vector2(0, 30), new Vector2(1020, 700), new Vector2(0.5f, 0));
+        var panel = Panel(c, "RectUpgrades", Bottom, new Vector2(0, 30), new Vector2(1020, 800));
+        panel.RectTransform.Place(Bottom, new Vector2(0, 30), new Vector2(1020, 800), new Vector2(0.5f, 0));
         reception.objRectUpgrades = panel.SceneObject;
         Label(panel.Transform, "Title", "Upgrades", 70, Top, new Vector2(0, -80), new Vector2(700, 90), Palette.UiText);
         Label(panel.Transform, "Subtitle", "Every item brings +4.4/Sec", 38, Top, new Vector2(0, -150), new Vector2(800, 50), Palette.UiGreenDark);
@@ -152,7 +160,12 @@ public static class ReceptionInterface
         close.raycastTarget = true;
         controls.buttonCloseUpgrades = close.SceneObject.AddComponent<Button>();
 
-        var viewport = Node(panel.Transform, "Viewport", Top, new Vector2(0, -440), new Vector2(960, 480));
+        var viewport = Node(panel.Transform, "Viewport", Top, new Vector2(0, -495), new Vector2(960, 590));
+        // An invisible surface over the whole list: a drag that starts on a row's picture or text
+        // reaches the scroll view too, not only one that starts on a buy button.
+        var surface = viewport.SceneObject.AddComponent<Platform.Ui.Image>();
+        surface.color = Color.Clear;
+        surface.raycastTarget = true;
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.horizontal = false;
         var content = Node(viewport.Transform, "Content", Top, Vector2.Zero, new Vector2(960, 100));

@@ -90,6 +90,31 @@ public static class ReceptionPictures
         return p;
     });
 
+    /// <summary>A loudspeaker sending out sound waves: the sound is on.</summary>
+    public static Picture IconSoundOn => Get("Icon Sound On", () =>
+    {
+        var p = Speaker(new Picture("Icon Sound On", 128, 128));
+        p.Arc(70, 64, 30, -45, 45, Color.White, 21);
+        p.Arc(70, 64, 48, -45, 45, Color.White, 39);
+        return p;
+    });
+
+    /// <summary>The loudspeaker crossed out: the sound is off.</summary>
+    public static Picture IconSoundOff => Get("Icon Sound Off", () =>
+    {
+        var p = Speaker(new Picture("Icon Sound Off", 128, 128));
+        p.Stroke(84, 46, 118, 82, Palette.UiRed, 11);
+        p.Stroke(118, 46, 84, 82, Palette.UiRed, 11);
+        return p;
+    });
+
+    private static Picture Speaker(Picture p)
+    {
+        p.Rect(12, 46, 26, 36, Color.White, 5);
+        p.Polygon(Color.White, V(30, 48), V(66, 18), V(66, 110), V(30, 80));
+        return p;
+    }
+
     /// <summary>A bold red disc with "!" that sits on a button that wants a press.</summary>
     public static Picture Attention => Get("Attention", () =>
     {
@@ -208,7 +233,7 @@ public static class ReceptionPictures
     /// <summary>Every picture here (for the gallery and the picture tests).</summary>
     public static IReadOnlyList<Picture> All => new[]
     {
-        HeaderBanner, PersonMark, MarkDisc, RoundButton, IconUpgrade, IconHelp, IconPrivacy, Attention, CloseCross,
+        HeaderBanner, PersonMark, MarkDisc, RoundButton, IconUpgrade, IconHelp, IconPrivacy, IconSoundOn, IconSoundOff, Attention, CloseCross,
         IconChairs, IconPlants, IconRefreshments, IconArt, IconFun, TapRings, HoldRing, DragTrail,
     };
 }

@@ -18,38 +18,40 @@ public static class ReceptionRoom
     /// The lines of the upgrades panel. Prices rise within a line; the first items cost one to
     /// three levels' pay (a level pays 60 plus about a minute of the income), so the room starts
     /// filling after the first few levels and every purchase adds to the income that pays the next.
+    /// The first item of every line stands in the corner by the desk that the reception's own camera
+    /// shows, so a player sees what they bought at every visit; the later ones fill the rest of the room.
     /// </summary>
     public static IReadOnlyList<UpgradeLineDef> Lines { get; } = new[]
     {
         new UpgradeLineDef("Chairs", "Waiting chairs", ReceptionPictures.IconChairs, new[]
         {
-            new UpgradeItemDef("Back row", p => Props.WaitingChairs(p, 3), new Vector3(-2.6f, 0, -3.95f), 0, 100),
+            new UpgradeItemDef("Back row", p => Props.WaitingChairs(p, 3), new Vector3(3.9f, 0, -1.9f), -90, 100),
             new UpgradeItemDef("Wall row", p => Props.WaitingChairs(p, 3, Materials.Solid(Palette.PlasticOrange)), new Vector3(-4.95f, 0, -0.9f), 90, 300),
             new UpgradeItemDef("Middle row", p => Props.WaitingChairs(p, 3), new Vector3(-2.6f, 0, -1.7f), 0, 700),
             new UpgradeItemDef("Corner pair", p => Props.WaitingChairs(p, 2, Materials.Solid(Palette.PlasticPurple)), new Vector3(-4.95f, 0, 1.5f), 90, 1500),
         }),
         new UpgradeLineDef("Plants", "Plants", ReceptionPictures.IconPlants, new[]
         {
-            new UpgradeItemDef("Bush", p => Props.Plant(p, 0), new Vector3(-1.1f, 0, -4.0f), 0, 150),
-            new UpgradeItemDef("Fern", p => Props.Plant(p, 1), new Vector3(4.9f, 0, -3.9f), 0, 400),
+            new UpgradeItemDef("Bush", p => Props.Plant(p, 0), new Vector3(4.9f, 0, -3.95f), 0, 150),
+            new UpgradeItemDef("Fern", p => Props.Plant(p, 1), new Vector3(-1.1f, 0, -4.0f), 0, 400),
             new UpgradeItemDef("Cactus", p => Props.Plant(p, 2), new Vector3(-0.5f, 0, 1.2f), 0, 900),
         }),
         new UpgradeLineDef("Refreshments", "Refreshments", ReceptionPictures.IconRefreshments, new[]
         {
-            new UpgradeItemDef("Water cooler", ReceptionProps.WaterCooler, new Vector3(-4.85f, 0, -3.9f), 45, 250),
-            new UpgradeItemDef("Coffee corner", ReceptionProps.CoffeeCorner, new Vector3(0.25f, 0, -4.15f), 0, 600),
-            new UpgradeItemDef("Snack machine", ReceptionProps.SnackMachine, new Vector3(4.95f, 0, -1.4f), -90, 1300),
+            new UpgradeItemDef("Water cooler", ReceptionProps.WaterCooler, new Vector3(0.85f, 0, -3.95f), 0, 250),
+            new UpgradeItemDef("Coffee corner", ReceptionProps.CoffeeCorner, new Vector3(-2.6f, 0, -4.15f), 0, 600),
+            new UpgradeItemDef("Snack machine", ReceptionProps.SnackMachine, new Vector3(-4.85f, 0, -3.9f), 45, 1300),
         }),
         new UpgradeLineDef("Art", "Pictures", ReceptionPictures.IconArt, new[]
         {
-            new UpgradeItemDef("Hills", p => ReceptionProps.Painting(p, 0), new Vector3(-2.6f, 1.95f, -4.42f), 0, 200, onWall: true),
+            new UpgradeItemDef("Hills", p => ReceptionProps.Painting(p, 0), new Vector3(0.6f, 1.95f, -4.42f), 0, 200, onWall: true),
             new UpgradeItemDef("Sunset", p => ReceptionProps.Painting(p, 1), new Vector3(-5.42f, 1.95f, -0.9f), 90, 500, onWall: true),
-            new UpgradeItemDef("Clock", ReceptionProps.WallClock, new Vector3(0.25f, 2.35f, -4.42f), 0, 1100, onWall: true),
-            new UpgradeItemDef("Heart", p => ReceptionProps.Painting(p, 2), new Vector3(5.42f, 2.4f, -1.4f), -90, 2200, onWall: true),
+            new UpgradeItemDef("Clock", ReceptionProps.WallClock, new Vector3(-0.9f, 2.35f, -4.42f), 0, 1100, onWall: true),
+            new UpgradeItemDef("Heart", p => ReceptionProps.Painting(p, 2), new Vector3(-2.6f, 1.95f, -4.42f), 0, 2200, onWall: true),
         }),
         new UpgradeLineDef("Fun", "Entertainment", ReceptionPictures.IconFun, new[]
         {
-            new UpgradeItemDef("Television", ReceptionProps.Television, new Vector3(-5.4f, 2.0f, 1.5f), 90, 400, onWall: true),
+            new UpgradeItemDef("Television", ReceptionProps.Television, new Vector3(3.7f, 2.15f, -4.42f), 0, 400, onWall: true),
             new UpgradeItemDef("Toy corner", ReceptionProps.ToyCorner, new Vector3(-2.6f, 0, 1.3f), 0, 1000),
             new UpgradeItemDef("Aquarium", ReceptionProps.Aquarium, new Vector3(4.9f, 0, 1.2f), -90, 2000),
         }),

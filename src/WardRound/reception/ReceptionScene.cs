@@ -47,6 +47,7 @@ public static class ReceptionScene
         var t = root.Transform;
 
         var room = Props.Room(t, new RoomOptions { width = RoomWidth, depth = RoomDepth, height = RoomHeight, wall = Materials.WallSky, lights = 0 });
+        ReceptionSurroundings.Build(room.Root.Transform, RoomWidth, RoomDepth, RoomHeight);
         var desk = Props.ReceptionDesk(room.Root.Transform);
         desk.Root.Transform.LocalPosition = DeskPosition;
 

@@ -89,6 +89,9 @@ public sealed class ReceptionVIP : Component
 
     public SceneObject? buttonSettings;
 
+    /// <summary>The mute switch; it steps aside with the other side buttons while the upgrades are shown.</summary>
+    public SceneObject? buttonSound;
+
     /// <summary>The "How to play" panel (a carousel of the gestures the tests use).</summary>
     public SceneObject? objRectHowToPlay;
 
@@ -156,6 +159,10 @@ public sealed class ReceptionVIP : Component
     public void StartMiniGame(MiniGame miniGame_0, MiniGame miniGame_1)
     {
         SceneObject.SetActive(true);
+        // The desk's camera is live from the reception's first frame: the room's other cameras
+        // (the upgrades view, one per item) were enabled after it, and the view must not start on
+        // one of them and pan across to the desk.
+        camReception?.MoveToTopOfPrioritySubqueue();
         this.miniGame_0 = miniGame_0;
         this.miniGame_1 = miniGame_1;
         PlacePatient(miniGame_0, transRoot_0);
@@ -211,6 +218,8 @@ public sealed class ReceptionVIP : Component
 
         objRectTest?.SetActive(false);
         rectBaloon?.SceneObject.SetActive(false);
+        // The day and today's patients are known now: the caption never shows a stale day while the patient walks in.
+        ShowDay(level);
         yield return Wait.EndOfFrame;
 
         var animators = transRoot?.SceneObject.GetComponentsInChildren<Animator>() ?? new List<Animator>();
@@ -230,11 +239,7 @@ public sealed class ReceptionVIP : Component
         if (imageMinigame is not null) imageMinigame.picture = miniGame.spriteTest;
         SetTestName(miniGame.nameTest);
 
-        int day = level / LevelsPerDay;
-        if (textDay is not null) textDay.text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
-        int place = level % LevelsPerDay;
-        for (int i = 0; i < imageBody.Count; i++)
-            imageBody[i].color = i > place ? colorNext : i < place ? colorDone : Color.White;
+        int day = ShowDay(level);
 
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;
@@ -255,6 +260,17 @@ public sealed class ReceptionVIP : Component
 
         yield return Wait.ForSeconds(1f);
         if (isVIP) buttonDeclineVIP?.SetActive(true);
+    }
+
+    /// <summary>Shows the level's day ("Day 2") and which of the day's patients this one is; returns the day, from 0.</summary>
+    private int ShowDay(int level)
+    {
+        int day = level / LevelsPerDay;
+        if (textDay is not null) textDay.text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
+        int place = level % LevelsPerDay;
+        for (int i = 0; i < imageBody.Count; i++)
+            imageBody[i].color = i > place ? colorNext : i < place ? colorDone : Color.White;
+        return day;
     }
 
     /// <summary>Starts or stops the upgrades button's attention animation: it plays while some upgrade is affordable.</summary>
@@ -393,6 +409,7 @@ public sealed class ReceptionVIP : Component
         // purchase is presented (when the panel that covers them is hidden).
         buttonMenuUpgrade?.SetActive(!value);
         buttonHowToPlay?.SetActive(!value);
+        buttonSound?.SetActive(!value);
         (value ? camUpgrade : camReception)?.MoveToTopOfPrioritySubqueue();
         yield return Wait.ForSeconds(1f);
         if (value) objRectUpgrades?.SetActive(true);

@@ -21,7 +21,7 @@ public sealed class LevelListTests
 
     /// <summary>Every mini-game the game has is in the list, once: none forgotten, none played twice a round.</summary>
     [Fact]
-    public void The_list_holds_each_of_the_game_s_mini_games_exactly_once()
+    public void The_list_holds_each_of_the_twenty_one_mini_games_exactly_once()
     {
         var all = typeof(MiniGame).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(MiniGame)) && !t.IsAbstract && t.Namespace?.StartsWith("WardRound.MiniGames.", StringComparison.Ordinal) == true)
@@ -29,6 +29,7 @@ public sealed class LevelListTests
         var listed = LevelList.Entries().Select(e => e.Type.Name).ToList();
         Assert.Equal(listed.Count, listed.Distinct().Count());
         Assert.Equal(all, listed.Order().ToList());
+        Assert.Equal(21, listed.Count);
     }
 
     [Fact]

@@ -21,7 +21,13 @@ public sealed class ReceptionTests
     {
         var game = new GameFixture();
         game.prefs.SetInt("level", level);
-        var r = game.Start(Plain).WaitForDesk();
+        // From the reception's first frame (a restarted game with a save), while the patient still
+        // walks in, seen through the desk's camera without a pan from another.
+        var first = game.Start(Plain).Reception;
+        Assert.Equal(caption, first.textDay!.text);
+        Assert.Same(first.camReception, game.refs.brain.ActiveVirtualCamera);
+        Assert.False(game.refs.brain.IsBlending);
+        var r = game.WaitForDesk();
 
         Assert.Equal(caption, r.textDay!.text);
         Assert.Equal(3, r.imageBody.Count);

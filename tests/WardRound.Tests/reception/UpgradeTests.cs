@@ -1,5 +1,6 @@
 using WardRound.Content;
 using WardRound.Core;
+using WardRound.Platform.Ui;
 using WardRound.Reception;
 
 namespace WardRound.Tests.Reception;
@@ -35,6 +36,55 @@ public sealed class UpgradeTests
     private static ButtonUpgrade Line(ReceptionVIP r, string key) => r.buttonUpgrades.Single(b => b.key == key);
 
     private static SceneObject Buy(ButtonUpgrade line) => line.SceneObject.Transform.FindDeep(ReceptionInterface.BuyButton)!.SceneObject;
+
+    /// <summary>
+    /// The game's own lines do not fit the panel at once: the list scrolls by the mouse wheel and
+    /// by a drag that starts anywhere on it (a row's picture or title too), and then its last row
+    /// is wholly in view and can be bought.
+    /// </summary>
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("drag")]
+    public void The_list_scrolls_to_its_last_row_which_can_then_be_bought(string how)
+    {
+        var game = new GameFixture();
+        game.prefs.SetFloat("Player_Cash_Gain", 0);
+        game.prefs.SetFloat("Player_Cash", 100000);
+        var r = game.Start(Levels, lines: ReceptionRoom.Lines).WaitForDesk();
+        game.Tap(game.Find(ReceptionInterface.UpgradesButton));
+        game.Run(1.1f);
+        var view = game.Find("Viewport").GetComponent<RectTransform>()!.ScreenRect;
+        var last = r.buttonUpgrades[^1];
+        bool InView(ButtonUpgrade line)
+        {
+            var row = line.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            return row.Y >= view.Y - 0.5f && row.YMax <= view.YMax + 0.5f;
+        }
+        Assert.False(InView(last));
+        Assert.True(InView(r.buttonUpgrades[0]));
+
+        if (how == "wheel")
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                game.pointer.Wheel(view.Center, -1);
+                game.host.Step(1 / 60f);
+            }
+        }
+        else
+        {
+            // From the first row's title (no button there) straight up.
+            var title = r.buttonUpgrades[0].SceneObject.Transform.Find("Title")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+            game.pointer.Drag(title, title + new Vector2(0, view.Height), frames: 30).Idle(5).Release();
+            while (!game.pointer.IsIdle) game.host.Step(1 / 60f);
+            game.Run(1f);
+        }
+        Assert.True(InView(last), $"the last row is not in view after the {how}");
+        Assert.False(InView(r.buttonUpgrades[0]));
+
+        game.Tap(Buy(last));
+        Assert.Equal(1, game.prefs.GetInt("Upgrade_" + last.key, 0));
+    }
 
     [Fact]
     public void A_line_shows_its_level_and_price_and_an_exact_purchase_leaves_nothing()

@@ -44,9 +44,9 @@ internal static class CharacterRig
         Transform Leg(string side, float x)
         {
             var upper = Node(c.hips, side + "UpperLeg", new Vector3(x * b.Width, -HipDrop, 0)).Transform;
-            Part(upper, "Thigh", Mesh.Capsule(0.15f * b.Limbs, ThighLength + 0.08f), s.Trousers, new Vector3(0, -ThighLength * 0.5f, 0));
+            Part(upper, "Thigh", Mesh.Capsule(0.17f * b.Limbs, ThighLength + 0.08f), s.Trousers, new Vector3(0, -ThighLength * 0.5f, 0));
             var lower = Node(upper, side + "LowerLeg", new Vector3(0, -ThighLength, 0)).Transform;
-            Part(lower, "Shin", Mesh.Capsule(0.125f * b.Limbs, ShinLength + 0.06f), s.Trousers, new Vector3(0, -ShinLength * 0.5f, 0));
+            Part(lower, "Shin", Mesh.Capsule(0.14f * b.Limbs, ShinLength + 0.06f), s.Trousers, new Vector3(0, -ShinLength * 0.5f, 0));
             var foot = Node(lower, side + "Foot", new Vector3(0, -ShinLength, 0)).Transform;
             Part(foot, "Shoe", Soft(0.12f * b.Limbs, 0.085f, 0.25f, 0.04f), s.Shoes, new Vector3(0, -0.03f, 0.045f));
             Part(foot, "Sole", Soft(0.125f * b.Limbs, 0.025f, 0.255f, 0.01f), Materials.Solid(Palette.Shade(s.Shoes.Color, -0.35f)), new Vector3(0, -0.06f, 0.045f));
@@ -71,11 +71,11 @@ internal static class CharacterRig
         {
             var upper = Node(c.chest, side + "UpperArm", new Vector3(sign * 0.235f * b.Width, 0.21f, 0)).Transform;
             upper.LocalEulerAngles = new Vector3(0, 0, sign * 6);
-            Part(upper, "Sleeve", Mesh.Capsule(0.11f * b.Limbs, UpperArmLength + 0.06f), s.Shirt, new Vector3(0, -UpperArmLength * 0.5f, 0));
+            Part(upper, "Sleeve", Mesh.Capsule(0.13f * b.Limbs, UpperArmLength + 0.06f), s.Shirt, new Vector3(0, -UpperArmLength * 0.5f, 0));
             var lower = Node(upper, side + "LowerArm", new Vector3(0, -UpperArmLength, 0)).Transform;
-            Part(lower, "Forearm", Mesh.Capsule(0.09f * b.Limbs, LowerArmLength + 0.05f), s.LongSleeves ? s.Shirt : skin, new Vector3(0, -LowerArmLength * 0.5f, 0));
+            Part(lower, "Forearm", Mesh.Capsule(0.105f * b.Limbs, LowerArmLength + 0.05f), s.LongSleeves ? s.Shirt : skin, new Vector3(0, -LowerArmLength * 0.5f, 0));
             var hand = Node(lower, side + "Hand", new Vector3(0, -LowerArmLength, 0)).Transform;
-            Part(hand, "Palm", Mesh.Sphere(0.105f * b.Limbs), skin, new Vector3(0, -0.04f, 0));
+            Part(hand, "Palm", Mesh.Sphere(0.11f * b.Limbs), skin, new Vector3(0, -0.04f, 0));
             Part(hand, "Thumb", Mesh.Capsule(0.04f, 0.08f), skin, new Vector3(-sign * 0.01f, -0.03f, 0.045f), new Vector3(40, 0, 0));
             return upper;
         }
@@ -99,8 +99,9 @@ internal static class CharacterRig
         var face = Node(c.head!, "Face", new Vector3(0, HeadCentre, 0)).Transform;
         c.face = face;
         float r = HeadRadius;
-        Part(face, "Skull", Mesh.Sphere(r * 2), skin);
-        Part(face, "Jaw", Mesh.Sphere(r * 1.7f), skin, new Vector3(0, -0.04f, 0.015f));
+        // One smooth egg for skull and jaw: a second sphere for the jaw would cut a crease across
+        // the lower face, plain to see in the close-ups.
+        Part(face, "Skull", Mesh.Sphere(r * 2), skin, new Vector3(0, -0.006f, 0.004f)).Transform.LocalScale = new Vector3(1f, 1.05f, 1.02f);
         foreach (var x in new[] { -1f, 1f })
             Part(face, x < 0 ? "EarLeft" : "EarRight", Mesh.Sphere(0.06f), skin, new Vector3(x * r * 0.98f, -0.01f, 0)).Transform.LocalScale = new Vector3(0.55f, 1f, 0.8f);
 
@@ -128,7 +129,7 @@ internal static class CharacterRig
 
         Part(face, "Nose", Mesh.Sphere(0.045f), Materials.Solid(Palette.Shade(s.Skin, -0.07f)), new Vector3(0, -0.018f, r * 0.97f));
         // The mouth is a dark oval whose height is the opening; closed it is a thin smile line.
-        var mouth = Part(face, "Mouth", Mesh.Sphere(0.075f), Materials.Mouth, new Vector3(0, -0.068f, r * 0.84f), new Vector3(-10, 0, 0));
+        var mouth = Part(face, "Mouth", Mesh.Sphere(0.075f), Materials.Mouth, new Vector3(0, -0.068f, r * 0.87f), new Vector3(-10, 0, 0));
         mouth.Transform.LocalScale = new Vector3(1f, 0.22f, 0.4f);
         c.mouth = mouth.Transform;
         // Blend shape 0 opens the mouth: the dark oval grows tall and deep.

@@ -24,7 +24,8 @@ public static partial class Characters
     public static Character Doctor(Transform? parent, DoctorOptions? options = null)
     {
         var o = options ?? new DoctorOptions();
-        var style = new FigureStyle("Doctor", BodyShape.Average, o.skin, o.hair, o.hairColor, Materials.Scrubs, Materials.Scrubs,
+        // Under a scrub cap only the hair at the temples shows: a full head of hair would poke through it.
+        var style = new FigureStyle("Doctor", BodyShape.Average, o.skin, o.cap ? HairStyle.Bald : o.hair, o.hairColor, Materials.Scrubs, Materials.Scrubs,
             Materials.ShoeWhite, LongSleeves: false, Glasses: false, Moustache: false, Blush: false, Worried: false);
         var c = CharacterRig.Build(parent, style, CharacterKind.Doctor);
         var chest = c.chest!;

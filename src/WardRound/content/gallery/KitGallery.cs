@@ -105,7 +105,13 @@ public static class KitGallery
         ("POSTURE GUIDE", t => { var p = Characters.Patient(t, PatientLooks.Office); p.Transform.LocalEulerAngles = new(0, -70, 0); Props.PostureGuide(p, 1f); return p.SceneObject; }, 0.8f),
         ("NOSE", t => NoseWithDirt(t), 12f),
         ("SWAB & TUBE", t => SwabAndTube(t), 8f),
+        ("NOSE INSIDE", t => NoseInside(t), 14f),
+        ("CLEANING STICK", t => { var c = Props.CleaningStick(t); c.Root.Transform.LocalPosition = new Vector3(0, 0.14f, 0); return c.Root; }, 5f),
+        ("SEALED TUBE", t => { var g = Props.SealedSampleTube(t, Color.Hex("#B7C94A")); g.Stick.LocalPosition = new Vector3(0, 0.05f, 0); return g.Root; }, 5f),
         ("ANALYSER BARS", t => { var a = Props.Analyser(t); var bars = Props.AnalyserBars(a, 4); for (int i = 0; i < bars.Length; i++) bars[i].FillAmount = 0.35f + 0.15f * i; return a.Root; }, 2f),
+        ("DIGITS", t => { var g = Node(t, "Digits"); Part(g.Transform, "Plate", Mesh.Box(0.9f, 0.42f, 0.04f), Materials.ScreenDark, new(0, 0.4f, 0)); Props.SegmentDigits(g.Transform, "73.5", 0.26f, new(0, 0.4f, 0.03f)); return g; }, 1.3f),
+        ("DRIVE SPOT", t => Props.DriveSpot(t, 1.4f).Root, 1f),
+        ("BUMPER & ARROW", t => { var g = Node(t, "BumperAndArrow"); Props.Bumper(g.Transform).Transform.LocalPosition = new(-0.35f, 0, 0); var a = Props.DirectionArrow(g.Transform, 0.3f); a.Transform.LocalPosition = new(0.4f, 0, -0.2f); return g; }, 1.3f),
     ];
 
     /// <summary>Stations of the gallery, in tour order: one per page of states, props and pictures, so a new prop's page is always a station.</summary>
@@ -369,6 +375,18 @@ public static class KitGallery
         for (int i = 0; i < 3; i++)
             Props.NoseDirt(nose.NostrilRight, i).Transform.LocalPosition = new Vector3(-0.004f + i * 0.004f, -0.003f, 0);
         return nose.Root;
+    }
+
+    /// <summary>The inside of a nose as a magnified view without the dark surround, stood up, with dirt on it (life size).</summary>
+    private static SceneObject NoseInside(Transform parent)
+    {
+        var v = Props.MagnifiedView(parent, Platform.Physics.Layers.IgnoreRaycast, 0.02f, 0.0025f, Color.Hex("#F2A7A7"), surround: false,
+            rimColor: Palette.Shade(Palette.Skins[2], -0.2f), rimWidth: 0.35f);
+        v.Root.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        v.Root.Transform.LocalEulerAngles = new Vector3(70, 0, 0);
+        for (int i = 0; i < 3; i++)
+            Props.NoseDirt(v.Surface, i).Transform.LocalPosition = new Vector3(-0.008f + i * 0.008f, 0.0025f, 0.004f * (i - 1));
+        return v.Root;
     }
 
     /// <summary>A swab, a fine swab and a sample tube with its cap, life size.</summary>

@@ -27,7 +27,7 @@ public static partial class Pictures
                 EmojiHappy, EmojiSad, CashNote, CashStack, Coin, SwipeHand, PointingHand,
                 IconTube, IconMedicine, IconSyringe, FeedbackGood, FeedbackTooStrong,
                 VideoBadge, Lock, ShineStripe, Check, Cross, Confetti,
-                Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle,
+                Panel, ButtonGreen, ButtonYellow, ButtonGrey, Pill, BarBack, BarFill, Balloon, Circle, Spotlight,
                 TileFloor, TileWall, EyeChart, XRayChest, LensView, LensDial, LensSlot, LensPointer,
                 XRayBones, XRayOrgans, XRayKey, XRayCoin, Reticle, CameraIcon,
                 JoystickPad, JoystickKnob,

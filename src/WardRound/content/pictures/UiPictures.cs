@@ -67,6 +67,14 @@ public static partial class Pictures
         return p;
     });
 
+    /// <summary>A soft round light, white in the middle and fading to nothing at the rim (the panel stage's spotlight).</summary>
+    public static Picture Spotlight => Get("Spotlight", () =>
+    {
+        var p = new Picture("Spotlight", 256, 256);
+        p.Glow(128, 128, 127, Color.White, Color.White.WithAlpha(0f));
+        return p;
+    });
+
     /// <summary>A plain white disc (markers, dots, the joystick's knob; tinted by colour).</summary>
     public static Picture Circle => Get("Circle", () =>
     {

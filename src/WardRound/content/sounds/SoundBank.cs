@@ -17,6 +17,8 @@ public static class SoundBank
     public const string Whoosh = "whoosh";
     public const string Pop = "pop";
     public const string Beep = "beep";
+    public const string Print = "print";
+    public const string Drop = "drop";
 
     private static readonly Dictionary<string, Func<short[]>> Recipes = new(StringComparer.Ordinal)
     {
@@ -28,6 +30,8 @@ public static class SoundBank
         [Whoosh] = RenderWhoosh,
         [Pop] = RenderPop,
         [Beep] = RenderBeep,
+        [Print] = RenderPrint,
+        [Drop] = RenderDrop,
     };
 
     private static readonly string[] NameList = Recipes.Keys.ToArray();
@@ -103,4 +107,19 @@ public static class SoundBank
     private static short[] RenderBeep() => new Synth(0.16f, SampleRate)
         .Tone(0, 0.15f, 1760, 1760, 0.6f, Synth.Wave.Square, 0.003f, 4)
         .ToPcm16(0.55f);
+
+    // A machine printing: a run of quick paper-feed ticks over a low motor hum.
+    private static short[] RenderPrint()
+    {
+        var s = new Synth(0.5f, SampleRate);
+        s.Tone(0, 0.5f, 110, 110, 0.25f, Synth.Wave.Square, 0.02f, 2);
+        for (int i = 0; i < 8; i++) s.Noise(i * 0.06f, 0.03f, 4000, 2500, 0.5f, 0.001f, 90);
+        return s.ToPcm16(0.5f);
+    }
+
+    // Something set down in its place (a sticker on the skin, a tube in its rack): a soft thud.
+    private static short[] RenderDrop() => new Synth(0.14f, SampleRate)
+        .Tone(0, 0.12f, 260, 120, 0.9f, Synth.Wave.Sine, 0.001f, 30)
+        .Noise(0, 0.03f, 1800, 900, 0.35f, 0.001f, 120)
+        .ToPcm16(0.7f);
 }

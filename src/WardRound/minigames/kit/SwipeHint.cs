@@ -1,4 +1,5 @@
 using WardRound.Content;
+using WardRound.Core;
 using WardRound.Platform.Render;
 using WardRound.Platform.Ui;
 
@@ -9,6 +10,9 @@ namespace WardRound.MiniGames.Kit;
 /// in at the start and out at the end of each pass, again and again while shown. On the screen
 /// (<see cref="OnScreen"/>) it moves its own anchored position and fades its image; in the world
 /// (<see cref="InWorld"/>) it moves its own local position and fades the hand sprite under it.
+/// The hand steps out of the way while the player holds the pointer (it would cover what is being
+/// dragged) and starts a fresh pass when they let go; once its mini-game has finished (a skip too)
+/// it is gone, even if the step that showed it never got to hide it.
 /// </summary>
 public sealed class SwipeHint : Component
 {
@@ -25,6 +29,7 @@ public sealed class SwipeHint : Component
     [NotCopied] private float elapsed;
     [NotCopied] private RectTransform? rect;
     [NotCopied] private Image? image;
+    [NotCopied] private MiniGame? owner;
 
     /// <summary>A screen hint: the hand picture on <paramref name="parent"/> (a canvas node), gliding between two anchored positions.</summary>
     public static SwipeHint OnScreen(Transform parent, string name, Vector2 from, Vector2 to, Vector2 size, float period = 1.6f)
@@ -56,22 +61,32 @@ public sealed class SwipeHint : Component
     {
         rect = GetComponent<RectTransform>();
         image = GetComponent<Image>();
+        owner = GetComponentInParent<MiniGame>();
         elapsed = 0;
         Apply(0);
     }
 
     protected internal override void Update()
     {
+        if (Host.Input.Held || (owner ?? MiniGame.ins) is { IsFinished: true })
+        {
+            elapsed = 0;
+            Apply(0, hidden: true);
+            return;
+        }
         float p = period > 0.1f ? period : 0.1f;
         elapsed = (elapsed + Host.Clock.DeltaTime) % p;
         Apply(elapsed / p);
     }
 
+    /// <summary>True while the hand can be seen (not between passes, nor stepped aside).</summary>
+    public bool IsVisible => IsActiveAndEnabled && (image?.Opacity ?? hand?.Opacity ?? 0f) > 0.01f;
+
     // 0..0.15 fade in at the start, 0.15..0.75 glide, 0.75..1 fade out at the end.
-    private void Apply(float phase)
+    private void Apply(float phase, bool hidden = false)
     {
         float glide = Mathf.SmoothStep01(Mathf.InverseLerp(0.15f, 0.75f, phase));
-        float alpha = Mathf.Clamp01(phase < 0.15f ? phase / 0.15f : phase > 0.75f ? 1f - (phase - 0.75f) / 0.25f : 1f);
+        float alpha = hidden ? 0f : Mathf.Clamp01(phase < 0.15f ? phase / 0.15f : phase > 0.75f ? 1f - (phase - 0.75f) / 0.25f : 1f);
         var at = Vector3.Lerp(from, to, glide);
         if (rect is not null)
         {

@@ -38,6 +38,9 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => blending;
 
+    /// <summary>Raised when the view starts to move to another virtual camera (not for cuts).</summary>
+    public readonly GameEvent OnBlendStart = new();
+
     /// <summary>The blend under way, or null.</summary>
     public CameraBlendProgress? ActiveBlend =>
         blending && ActiveVirtualCamera is { } to ? new CameraBlendProgress(blendFromCamera is { IsDestroyed: false } ? blendFromCamera : null, to, blend, elapsed) : null;
@@ -87,6 +90,7 @@ public sealed class CameraBrain : Component
                 blend = defaultBlend;
                 elapsed = 0f;
                 blending = true;
+                if (OnBlendStart.HasSubscribers) OnBlendStart.Raise();
             }
             live = next;
         }

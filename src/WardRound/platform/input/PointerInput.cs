@@ -19,6 +19,9 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>Mouse-wheel notches this frame, positive away from the player (scroll views read it).</summary>
+    public float Scroll { get; private set; }
+
     /// <summary>Pixels moved since the previous frame (zero on the frame of a press).</summary>
     public Vector2 Delta { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class PointerInput
         ScreenHeight = h;
         wasHeld = held;
         UiTookPress = false;
+        Scroll = float.IsFinite(s.Scroll) ? s.Scroll : 0f;
 
         // A zero screen side (a minimised window) gives zero scaled deltas rather than infinities.
         HeldDelta = Held && !PressedThisFrame ? Delta : Vector2.Zero;

@@ -29,12 +29,24 @@ public sealed class ScriptedPointer : IPointerSource
 
     public PointerSample Sample()
     {
+        float scroll = pendingScroll;
+        pendingScroll = 0;
         if (queue.Count > 0)
         {
             (held, position) = queue.Dequeue();
-            if (tapBetweenFrames.Dequeue()) return new PointerSample(held, position, ScreenWidth, ScreenHeight, Pressed: true, Released: true);
+            if (tapBetweenFrames.Dequeue()) return new PointerSample(held, position, ScreenWidth, ScreenHeight, Pressed: true, Released: true, Scroll: scroll);
         }
-        return new PointerSample(held, position, ScreenWidth, ScreenHeight);
+        return new PointerSample(held, position, ScreenWidth, ScreenHeight, Scroll: scroll);
+    }
+
+    private float pendingScroll;
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="at"/>, seen in the next frame.</summary>
+    public ScriptedPointer Wheel(Vector2 at, float notches)
+    {
+        position = at;
+        pendingScroll += notches;
+        return this;
     }
 
     /// <summary>The state the pointer will be in once everything queued has played.</summary>

@@ -48,7 +48,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable) onClick.Raise();
+        if (!IsInteractable) return;
+        Host.Ui.RaiseButtonClick(this);
+        onClick.Raise();
     }
 
     // Fields are usually set after the button is added, so the target is claimed again at Start.

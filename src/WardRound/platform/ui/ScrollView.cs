@@ -21,6 +21,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool inertia = true;
     /// <summary>The share of the glide speed left after one second.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>How far one notch of the mouse wheel moves the content, in the viewport's units.</summary>
+    public float wheelStep = 140f;
 
     [NotCopied] private bool dragging;
     [NotCopied] private Vector2 velocity;
@@ -146,6 +148,19 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    protected internal override void Update()
+    {
+        float wheel = Host.Input.Scroll;
+        if (wheel == 0f || dragging || !IsInteractable) return;
+        // Only the scroll view under the pointer turns, and only when nothing above it is there.
+        var pos = Host.Input.Position;
+        if (!Viewport.ScreenPointToLocal(pos, out var local) || !Viewport.Rect.Contains(local)) return;
+        if (Host.Ui.RaycastAt(pos) is { } top && !top.Transform.IsChildOf(Transform)) return;
+        velocity = Vector2.Zero;
+        // The wheel turned towards the player shows what lies below: the content moves up.
+        MoveContent(new Vector2(0, -wheel * wheelStep) + (vertical ? Vector2.Zero : new Vector2(wheel * wheelStep, 0)));
+    }
 
     protected internal override void LateUpdate()
     {

@@ -49,6 +49,14 @@ public sealed class UiSystem
 
     public GameHost Host { get; }
 
+    /// <summary>Raised for every button that clicks, before its own handlers (the game's click sound listens here).</summary>
+    public readonly GameEvent<Button> OnButtonClick = new();
+
+    internal void RaiseButtonClick(Button button)
+    {
+        if (OnButtonClick.HasSubscribers) OnButtonClick.Raise(button);
+    }
+
     /// <summary>Reference units the pointer may move before a press turns into a drag (and stops being a click).</summary>
     public float DragThreshold { get; set; } = 20f;
 

@@ -18,11 +18,12 @@ namespace WardRound.Tests.MiniGames.Kit;
 public sealed class LevelRig
 {
     /// <summary>The level as the game's level list registers it (its scene builder, player and VIP mark).</summary>
-    public static LevelRig Of<T>(int seed = 5, bool withReception = true, AdMode ads = AdMode.None) where T : MiniGame
+    /// <param name="ads">No ads by default; a VIP level gets the demo ads, since its patient only comes in through a rewarded ad.</param>
+    public static LevelRig Of<T>(int seed = 5, bool withReception = true, AdMode? ads = null) where T : MiniGame
     {
         var entry = LevelList.Entries().SingleOrDefault(e => e.Type == typeof(T))
             ?? throw new InvalidOperationException($"{typeof(T).Name} is not in the level list");
-        return new LevelRig(entry.Build, entry.Player, seed, withReception, ads);
+        return new LevelRig(entry.Build, entry.Player, seed, withReception, ads ?? (entry.Vip ? AdMode.Demo : AdMode.None));
     }
 
     public LevelRig(Func<Scene, MiniGame> level, IMiniGamePlayer player, int seed = 5, bool withReception = true, AdMode ads = AdMode.None)
@@ -59,7 +60,8 @@ public sealed class LevelRig
     /// </summary>
     public float PlayToSuccessPanel(int? seed = null, float timeout = 120f)
     {
-        var driver = Driver(seed);
+        // A VIP's offer is taken, never passed over: the level is there to be played.
+        var driver = Driver(seed, new LevelDriverOptions { levels = 1, vipAcceptChance = 1 });
         bool shown = false;
         driver.SuccessPanelShown += _ => shown = true;
         double start = Host.Clock.TimePrecise;

@@ -41,6 +41,8 @@ public sealed class CameraHandler : Component
 
     private void MoveTo(Vector3 position, Vector3 euler, float duration)
     {
+        // The camera itself moves here (the brain sees no change of camera): its swoop has its sound too.
+        if (duration > 0.2f) this.PlaySound(Content.SoundBank.Whoosh);
         Tween.Kill(Transform);
         Transform.TweenLocalPosition(position, duration);
         Transform.TweenLocalRotation(euler, duration);

@@ -1,3 +1,5 @@
+using WardRound.Core;
+using WardRound.Content;
 using WardRound.Platform.Render;
 using WardRound.Platform.Tweening;
 
@@ -23,6 +25,7 @@ public sealed class EKGMachine : Component
         if (material is null) return;
         printing?.Kill();
         printing = material.TweenFloat(Material.Offset, -amount, PrintTime);
+        this.PlaySound(SoundBank.Print);
     }
 
     /// <summary>Nothing printed, at once.</summary>

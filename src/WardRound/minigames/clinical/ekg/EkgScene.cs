@@ -116,6 +116,8 @@ public static class EkgScene
             stickers.Add(StickerModel(tray.Transform, TrayOrder[i], new Vector3(x, 0.011f, 0)));
         }
         game.stickers = stickers.ToArray();
+        // The only instruction: a hand from the tray's first sticker to its place, until the first pick.
+        StickerHint.Build(ct, selection, stickers[0]);
 
         // The machine: a printer on a cart by the bed head, a monitor on the other side.
         var cart = Node(ct, "MachineCart", new Vector3(-0.62f, 0, -1.35f), new Vector3(0, 20, 0));

@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Particles;
 
@@ -89,6 +90,7 @@ public sealed class MiniGameEKG : MiniGame
         cameraHandler?.MoveAway(half);
         yield return Wait.ForSeconds(half);
         eKGPaper?.MovePaperToCam(half);
+        this.PlaySound(SoundBank.Beep);
         yield return Wait.ForSeconds(half);
         confetti1?.Play();
         yield return Wait.ForSeconds(transitionTime);

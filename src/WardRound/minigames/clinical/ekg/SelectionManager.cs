@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
@@ -112,6 +113,7 @@ public sealed class SelectionManager : Component
             if (place != null)
             {
                 bool correct = sticker.SetStickerToStickerPlace(place);
+                this.PlaySound(SoundBank.Drop);
                 place.SetStickerOnIt(sticker);
                 totalAddedStickers++;
                 if (correct) eKGMachine?.SetMachinePaperValue(totalAddedStickers / (float)stickerTargetPlaces.Length);

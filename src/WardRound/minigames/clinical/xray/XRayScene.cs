@@ -41,6 +41,8 @@ public static class XRayScene
         testName = "X-Ray",
         testPicture = Pictures.TestIcon(TestKind.XRay),
         patient = PatientLooks.InGown,
+        // The patient stays lying under the scanner: the doctor celebrates.
+        dancer = Dancer.Doctor,
         unlockModel = UnlockModel,
     };
 

@@ -215,6 +215,7 @@ public sealed class MiniGameBreath : MiniGame
         animatorPatient?.SetTrigger(TriggerBreath);
         yield return Wait.ForSeconds(0.25f);
         PopUp(power < imageFeedback.Length ? imageFeedback[power] : null);
+        this.PlaySound(power == 1 ? SoundBank.Pop : SoundBank.Fail);
 
         if (power == 1)
         {

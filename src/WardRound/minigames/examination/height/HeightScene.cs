@@ -164,16 +164,6 @@ public static class HeightScene
 
     // ---- the unlock panel's model ----
 
-    /// <summary>The keypad with a reading on it, shown large (sized by its child: the panel resets the root's scale).</summary>
-    private static SceneObject UnlockModel(Transform parent)
-    {
-        var holder = new SceneObject("Keypad Unlock", parent);
-        var keypad = Props.Keypad(holder.Transform);
-        keypad.Display.text = "171";
-        string[] digits = { "1", "7", "1" };
-        for (int i = 0; i < keypad.Labels.Length; i++) keypad.Labels[i].text = digits[i % digits.Length];
-        keypad.Root.Transform.LocalScale = new Vector3(1.6f);
-        keypad.Root.Transform.LocalPosition = new Vector3(0, 0, -0.04f);
-        return holder;
-    }
+    /// <summary>The keypad with the reading "171" on it.</summary>
+    private static SceneObject UnlockModel(Transform parent) => KeypadUnlock.Model(parent, "171", "718");
 }

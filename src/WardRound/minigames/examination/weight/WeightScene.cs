@@ -133,13 +133,6 @@ public static class WeightScene
 
     // ---- the unlock panel's model ----
 
-    /// <summary>The unlock panel's model: the beam scale, shown around its beam (sized by its child: the panel resets the root's scale).</summary>
-    private static SceneObject UnlockModel(Transform parent)
-    {
-        var holder = new SceneObject("BeamScale Unlock", parent);
-        var parts = Props.BeamScale(holder.Transform);
-        parts.Root.Transform.LocalScale = new Vector3(1.1f);
-        parts.Root.Transform.LocalPosition = new Vector3(0.9f, -1.3f, 0);
-        return holder;
-    }
+    /// <summary>The keypad with the weight "73.5" on it: the beam scale itself is too large and too open to read on the panel.</summary>
+    private static SceneObject UnlockModel(Transform parent) => KeypadUnlock.Model(parent, "73.5", "537");
 }

@@ -49,7 +49,7 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
         yield return ctx.WaitPointerIdle();
 
         // The samples: tap one that is on the screen; when none is, the hint turns the view to one.
-        for (int tries = 0; tries < 12 && game.Chosen is null; tries++)
+        for (int tries = 0; tries < 40 && game.Chosen is null; tries++)
         {
             yield return ctx.WaitSeconds(ctx.Random.Range(0.4f, 0.8f));
             var sample = VisibleSample(ctx, game);
@@ -59,17 +59,23 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
             yield return ctx.WaitSeconds(0.2f);
         }
 
-        // Scene 3: the red tube, then the green one.
-        yield return ctx.WaitUntil(() => game.tutorial_Swipe_8 is { ActiveSelf: true }, 40f);
-        yield return ctx.WaitSeconds(ctx.Random.Range(0.4f, 0.8f));
-        yield return InsertTube(ctx, game, game.rigidTubeRed!.Transform);
-        yield return ctx.WaitUntil(() => game.rigidTubeGreen!.Transform.Parent == game.transTubePoint_2
-            && !Platform.Tweening.Tween.IsTweening(game.rigidTubeGreen.Transform) && game.rigidTubeGreen.Transform.LocalPosition.Y > 0.11f, 10f);
-        yield return ctx.WaitSeconds(ctx.Random.Range(0.2f, 0.5f));
-        yield return InsertTube(ctx, game, game.rigidTubeGreen!.Transform);
+        // Scene 3: the red tube, then the green one, each once it is raised and waiting (an ad
+        // or a slow fade may come first; a drop that misses is tried again).
+        yield return ctx.WaitUntil(() => game.scene_3 is { ActiveSelf: true }, 120f);
+        foreach (var body in new[] { game.rigidTubeRed!, game.rigidTubeGreen! })
+        {
+            var tube = body.Transform;
+            for (int round = 0; round < 6 && !InRotor(game, tube) && !game.IsFinished; round++)
+            {
+                yield return ctx.WaitUntil(() => InRotor(game, tube) || Waiting(game, tube), 60f);
+                if (InRotor(game, tube) || !Waiting(game, tube)) continue;
+                yield return ctx.WaitSeconds(ctx.Random.Range(0.3f, 0.6f));
+                yield return InsertTube(ctx, game, tube);
+            }
+        }
 
         // The button, once the analyser asks for it.
-        yield return ctx.WaitUntil(() => game.rect_press_analyze is { SceneObject.ActiveInHierarchy: true } && !Blending(ctx), 20f);
+        yield return ctx.WaitUntil(() => game.rect_press_analyze is { SceneObject.ActiveInHierarchy: true } && !Blending(ctx), 60f);
         for (int tries = 0; tries < 6 && game.Chosen != game.analizeButton; tries++)
         {
             yield return ctx.WaitSeconds(ctx.Random.Range(0.4f, 0.8f));
@@ -83,7 +89,7 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
     {
         var rotor = game.transAnalizerMotor!;
         var start = tube.Parent;
-        for (int tries = 0; tries < 5 && tube.Parent == start; tries++)
+        for (int tries = 0; tries < 10 && tube.Parent == start; tries++)
         {
             var hole = NearestFreeHole(rotor, tube.Position);
             if (hole is null) yield break;
@@ -93,11 +99,14 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
             var to = from + pixels;
             ctx.Pointer.Press(from).Idle(3).Path(DragPath.Bowed(ctx.Random, from, to, 6, 0.08f, 2f), ctx.Random.Range(4, 7));
             yield return ctx.WaitPointerIdle();
-            // Look where the tube really is and nudge it over the hole.
-            var error = hole.Position - tube.Position;
-            var nudge = new Vector2(error.X * ctx.Host.Input.ScreenWidth, error.Z * ctx.Host.Input.ScreenHeight);
-            if (nudge.Length() > 4f)
+            // Look where the tube really is and nudge it over the hole (a few looks: a bump against
+            // the analyser can leave it short).
+            for (int look = 0; look < 4; look++)
             {
+                var error = hole.Position - tube.Position;
+                error.Y = 0f;
+                if (error.Length() < 0.08f) break;
+                var nudge = new Vector2(error.X * ctx.Host.Input.ScreenWidth, error.Z * ctx.Host.Input.ScreenHeight);
                 ctx.Pointer.MoveTo(ctx.Pointer.Position + nudge, 8);
                 yield return ctx.WaitPointerIdle();
             }
@@ -107,6 +116,13 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
         }
         yield return ctx.WaitUntil(() => !Platform.Tweening.Tween.IsTweening(tube), 3f);
     }
+
+    private static bool InRotor(MiniGameEndoscopy game, Transform tube) => tube.Parent?.Parent == game.transAnalizerMotor;
+
+    /// <summary>The tube stands raised over its stand, still: the game is waiting for the drag.</summary>
+    private static bool Waiting(MiniGameEndoscopy game, Transform tube) =>
+        tube.Parent is { } point && (point == game.transTubePoint_1 || point == game.transTubePoint_2)
+        && !Platform.Tweening.Tween.IsTweening(tube) && tube.LocalPosition.Y > 0.11f;
 
     private static Transform? NearestFreeHole(Transform rotor, Vector3 from)
     {
@@ -134,6 +150,8 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
         foreach (var o in game.scene_2!.GetComponentsInChildren<Platform.Physics.SphereCollider>())
         {
             if (o.SceneObject.Name != MiniGameEndoscopy.TargetName || !ctx.IsOnScreen(o.Transform.Position)) continue;
+            // A sample behind the stick cannot be tapped (the press goes to the stick): look for another.
+            if (game.touchJoystick is { } stick && Covers(stick.pad!.ScreenRect, ctx.ToScreen(o.Transform.Position), 40f)) continue;
             float d = Vector2.DistanceSquared(ctx.ToScreen(o.Transform.Position), ctx.ScreenCenter);
             if (d < bestD)
             {
@@ -143,6 +161,9 @@ public sealed class EndoscopyPlayer : IMiniGamePlayer
         }
         return best;
     }
+
+    private static bool Covers(Platform.Ui.Rect rect, Vector2 point, float margin) =>
+        point.X > rect.X - margin && point.X < rect.X + rect.Width + margin && point.Y > rect.Y - margin && point.Y < rect.Y + rect.Height + margin;
 
     private static bool Blending(PlayContext ctx) => ctx.Camera?.GetComponent<CameraBrain>() is { IsBlending: true };
 

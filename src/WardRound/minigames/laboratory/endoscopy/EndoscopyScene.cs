@@ -18,8 +18,12 @@ namespace WardRound.MiniGames.Laboratory.Endoscopy;
 /// </summary>
 public static class EndoscopyScene
 {
-    /// <summary>Where each scene stands in the mini-game's space (they are never shown together).</summary>
-    private static readonly Vector3 RoomAt = Vector3.Zero, BodyAt = new(0, 0, 14f), BenchAt = new(12f, 0, 0);
+    /// <summary>
+    /// Where each scene stands in the mini-game's space (they are never shown together). The
+    /// passage, about 31 units long, lies below the room and centred on the level's spot, so that
+    /// all of it stays inside the spot's share of the world.
+    /// </summary>
+    private static readonly Vector3 RoomAt = Vector3.Zero, BodyAt = new(0, -8f, -15f), BenchAt = new(12f, 0, 0);
 
     /// <summary>The passage's waypoints (in the body scene): a gentle S down and to the sides, about 30 units long.</summary>
     private static readonly Vector3[] PassageWaypoints =

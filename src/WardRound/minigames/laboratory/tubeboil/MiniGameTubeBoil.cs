@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Fx;
 using WardRound.Platform.Particles;
@@ -165,6 +166,7 @@ public sealed class MiniGameTubeBoil : MiniGame
     private IEnumerator<Wait> FlowSuccess()
     {
         UIManager.ins?.SetControlTip("");
+        this.PlaySound(SoundBank.Beep);
         Tween.Float(speed, 0f, 3f, setSpeedStep ??= SetSpeed).SetTarget(this);
         yield return Wait.ForSeconds(3f);
         OnGameFinish(true);

@@ -1,3 +1,4 @@
+using WardRound.Content;
 using WardRound.Core;
 using WardRound.Platform.Cameras;
 using WardRound.Platform.Physics;
@@ -168,6 +169,7 @@ public sealed class MiniGameTubeSort : MiniGame
                 tube.TweenLocalMoveY(0, 0.2f);
                 yield return Wait.ForSeconds(0.2f);
                 tube.TweenLocalMoveZ(0, 0.2f);
+                this.PlaySound(SoundBank.Drop);
                 yield return Wait.ForSeconds(0.2f);
                 transTarget = null;
                 dropping = false;

@@ -28,7 +28,11 @@ public sealed class EndoscopyTests
     {
         var rig = Rig();
         var game = rig.Game;
+        var rotorBefore = game.transAnalizerMotor!.LocalRotation;
         Assert.True(rig.PlayToFinish(new EndoscopyPlayer(), 120f));
+        // The spin adds 5000° to wherever the rotor stood: 13 turns and 320°.
+        var spun = rotorBefore * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 320f * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(spun, game.transAnalizerMotor.LocalRotation)) > 0.9999f, $"rotor at {game.transAnalizerMotor.LocalRotation}");
         Assert.Equal(3, MiniGameManager.stage); // four stages, counted from 0
         Assert.False(rig.Host.Service<RenderSettings>().fog);
         Assert.Equal(1f, game.transProbeSample!.LocalScale.Z, 0.01f);
@@ -96,6 +100,27 @@ public sealed class EndoscopyTests
         Assert.Same(sample.Transform, game.Chosen);
         rig.RunUntil(() => sample.IsDestroyed, 5f, "the sample was never taken");
         rig.RunUntil(() => game.scene_3!.ActiveSelf, 10f, "the bench never came");
+    }
+
+    [Fact]
+    public void The_hint_turns_the_view_to_the_hand_and_the_stick_takes_the_view_back()
+    {
+        var rig = Rig();
+        var game = rig.Game;
+        IntoTheBody(rig);
+        rig.Hold(StickCentre(game), 10f);
+        rig.RunFor(3.5f);
+        var hand = game.transSpriteHandSample!;
+        Assert.True(hand.SceneObject.ActiveSelf);
+        Assert.True(Vector2.Distance(rig.ToScreen(hand.Position), new Vector2(540, 960)) < 60f, "the view did not turn to the hand");
+
+        // Steering again: the stick owns the view and the head, the hint's turn does not come back.
+        rig.Hold(StickCentre(game) + new Vector2(0, 120), 1.5f);
+        float pitch = game.camEndoscopy!.Transform.LocalEulerAngles.X;
+        Assert.InRange(pitch > 180f ? pitch - 360f : pitch, -15.5f, -8f); // stick up: the view looks up
+        Assert.Equal(game.camEndoscopy.Transform.LocalRotation, game.transRigProbe_Head!.LocalRotation);
+        rig.RunFor(1.5f);
+        Assert.Equal(pitch, game.camEndoscopy.Transform.LocalEulerAngles.X, 0.01f);
     }
 
     [Fact]
