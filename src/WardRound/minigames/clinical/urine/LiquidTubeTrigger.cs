@@ -28,6 +28,11 @@ public sealed class LiquidTubeTrigger : Component
 
     [NotCopied] public int currentHit;
 
+    /// <summary>Fill steps at which the liquid column starts a new ease.</summary>
+    public const float ColumnStep = 0.04f;
+
+    [NotCopied] private float shownRatio = float.NaN;
+
     /// <summary>Frame rate at which one batch counts its particles one for one.</summary>
     public const float ReferenceFrameRate = 60f;
 
@@ -48,7 +53,13 @@ public sealed class LiquidTubeTrigger : Component
             if (transformLiquid is { } t)
             {
                 t.SceneObject.SetActive(value != 0f);
-                t.TweenScaleY(value, 0.5f);
+                // Drops count nearly every frame while the stream is on target: the column eases
+                // towards the fill in small steps rather than starting a tween for each batch.
+                if (value == 0f || value >= 1f || MathF.Abs(value - shownRatio) >= ColumnStep || float.IsNaN(shownRatio))
+                {
+                    shownRatio = value;
+                    t.TweenScaleY(value, 0.5f);
+                }
             }
             if (liquidUrine is not null) liquidUrine.Level = 0.9f * value;
         }
