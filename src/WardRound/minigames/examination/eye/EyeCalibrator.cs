@@ -66,24 +66,8 @@ public sealed class EyeCalibrator : Component
     protected internal override void Update()
     {
         if (!Activated) return;
-        var input = Host.Input;
-        if (!ReferencePointer.TryRead(input, out var pointer))
-        {
-            // A minimised window: the drag ends here; a new press starts the next one.
-            mouseDown = false;
-            return;
-        }
-        if (input.PressedThisFrame)
-        {
-            mouseDown = true;
-            prevMousePos = pointer;
-        }
-        else if (input.ReleasedThisFrame)
-        {
-            mouseDown = false;
-            prevMousePos = pointer;
-            return;
-        }
+        // A minimised window ends the drag like a release; a new press starts the next one.
+        if (!ReferencePointer.TryDrag(Host.Input, ref mouseDown, ref prevMousePos, out var pointer)) return;
 
         if (mouseDown)
         {

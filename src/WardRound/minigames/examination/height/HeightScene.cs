@@ -51,7 +51,6 @@ public static class HeightScene
 
     private static void Fill(MiniGameHeightMeasurement game, Transform c)
     {
-
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallMint, window = true, lights = 2 });
         Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Height), new Vector2(0.7f, 0.7f), new Vector3(-1.2f, 1.7f, 0.08f));
         var plant = Props.Plant(c, 2);

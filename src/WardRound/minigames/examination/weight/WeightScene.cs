@@ -41,7 +41,6 @@ public static class WeightScene
 
     private static void Fill(MiniGameWeightMeasurement game, Transform c)
     {
-
         var room = Props.Room(c, new RoomOptions { width = 5f, depth = 6f, wall = Materials.WallCream, window = true, lights = 2 });
         Sprite(room.WallBack, "Poster", Pictures.TestIcon(TestKind.Weight), new Vector2(0.7f, 0.7f), new Vector3(-0.9f, 2.05f, 0.08f));
         var plant = Props.Plant(c, 0);
