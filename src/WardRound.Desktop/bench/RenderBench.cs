@@ -15,9 +15,10 @@ using Text = WardRound.Platform.Ui.Text;
 namespace WardRound.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: frames per second of the render gallery in the window beside a bare loop that
-/// draws the same meshes at the same matrices with raylib's default material, and one raylib
-/// rectangle or text per UI item, in the same run and window. The two loops take turns in short
+/// <c>--bench</c>: frames per second of the render gallery, or with <c>--only TYPE</c> of that
+/// mini-game's level while its scripted player plays it, in the window beside a bare loop that
+/// issues the same frame's draw list through raylib alone (see <see cref="BareLoop"/>), in the
+/// same run and window. The two loops take turns in short
 /// rounds so that a busy machine slows both alike; the ratio is the median of the rounds.
 /// Under Xvfb there is no vsync, so the figures are the machine's drawing speed. A breakdown by
 /// pass follows, timed with the GPU finished at each pass's end (so it adds up to more than a
@@ -104,38 +105,8 @@ public static class RenderBench
             }
             int drawCalls = renderer.Scene.LastDrawCount;
 
-            var meshes = new List<(GpuMesh mesh, Matrix4x4 world)>();
-            renderer.Scene.CopyLastFrame(meshes);
-            var ui = new List<UiDrawItem>(host.Ui.CollectDrawList().Items);
-            var view = new EngineCameraSource().TryGetView(host, area.Width / (float)area.Height, out var v) ? v : default;
-            var material = Raylib.LoadMaterialDefault();
-            var font = renderer.Text.Font.Font;
-
-            PassTimer? bareProbe = null;
-            void BareFrame()
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-                bareProbe?.PassEnded(FramePass.Background);
-                Rlgl.DrawRenderBatchActive();
-                var proj = Rlgl.GetMatrixProjection();
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection));
-                Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-                Rlgl.EnableDepthTest();
-                foreach (var (mesh, world) in meshes) Raylib.DrawMesh(mesh.Handle, material, Matrix4x4.Transpose(world));
-                Rlgl.DrawRenderBatchActive();
-                bareProbe?.PassEnded(FramePass.Opaque);
-                Rlgl.DisableDepthTest();
-                Rlgl.SetMatrixProjection(proj);
-                foreach (var item in ui)
-                {
-                    var r = new Rectangle(item.Rect.X, h - item.Rect.Y - item.Rect.Height, item.Rect.Width, item.Rect.Height);
-                    if (item.Element is Text t) Raylib.DrawTextEx(font, t.text, new Vector2(r.X, r.Y), t.fontSize * item.Scale.Y, 0, Raylib_cs.Color.DarkGray);
-                    else if (item.Element is Image) Raylib.DrawRectangleRec(r, Raylib_cs.Color.White);
-                }
-                bareProbe?.PassEnded(FramePass.ScreenUi);
-                Raylib.EndDrawing();
-            }
+            var bareLoop = new BareLoop(renderer, host, area, h);
+            void BareFrame() => bareLoop.Frame();
 
             for (int i = 0; i < Warmup; i++) BareFrame();
 
@@ -161,17 +132,17 @@ public static class RenderBench
             double galleryMs = Median(gallery), bareMs = Median(bare), ratio = Median(ratios);
             double updateShare = updateTicks / (double)galleryTicks;
 
-            Console.WriteLine($"render bench of the {what} at {area.Width}x{area.Height}, quality {quality.ToString().ToLowerInvariant()}: {meshes.Count} meshes ({drawCalls} scene draw calls, {renderer.Scene.LastCulledCount} culled), {ui.Count} UI items, {renderer.Scene.LastTriangleCount} triangles");
+            Console.WriteLine($"render bench of the {what} at {area.Width}x{area.Height}, quality {quality.ToString().ToLowerInvariant()}: {drawCalls} scene draw calls ({renderer.Scene.LastCulledCount} meshes culled), {bareLoop.UiItems} UI items, {renderer.Scene.LastTriangleCount} triangles");
             Console.WriteLine($"  {what} (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytes / (double)frames:0.0} B allocated/frame");
             Console.WriteLine($"    of which the host's own frame (game update): {galleryMs * updateShare:0.000} ms");
-            Console.WriteLine($"  bare raylib loop, same draws:      {1000 / bareMs:0.0} fps, {bareMs:0.000} ms/frame");
+            Console.WriteLine($"  bare raylib loop, same draw list: {1000 / bareMs:0.0} fps, {bareMs:0.000} ms/frame");
             Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} alternating rounds; range {ratios.Min():0.00}-{ratios.Max():0.00})");
             Console.WriteLine($"  drawing only (without the update): {(galleryMs * (1 - updateShare)) / bareMs:0.00}x");
 
             MeasureSavings(renderer.Scene, GalleryFrame);
 
             var gp = Breakdown(p => renderer.Probe = p, GalleryFrame);
-            var bp = Breakdown(p => bareProbe = p, BareFrame);
+            var bp = Breakdown(p => bareLoop.Probe = p, BareFrame);
             if (gp is null || bp is null) Console.WriteLine("  (no glFinish here: no breakdown by pass)");
             else
             {

@@ -44,3 +44,25 @@ internal static class DrawOrder
     /// <summary>Farthest first, for alpha blending.</summary>
     public static int BackToFront(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
 }
+
+/// <summary>One draw as raylib alone would issue it: a mesh at a matrix with a texture and a colour.</summary>
+internal readonly record struct PlainDraw(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Texture2D Texture, Raylib_cs.Color Color);
+
+/// <summary>The last frame's scene draws, pass by pass in drawing order (see <see cref="SceneRenderer.CopyLastFrame"/>).</summary>
+internal sealed class LastFrameDraws
+{
+    public List<PlainDraw> Opaque { get; } = new();
+    public List<PlainDraw> Shadows { get; } = new();
+    public List<PlainDraw> Transparent { get; } = new();
+    public List<PlainDraw> Overlay { get; } = new();
+    public CameraView View { get; set; }
+    public int Count => Opaque.Count + Shadows.Count + Transparent.Count + Overlay.Count;
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Shadows.Clear();
+        Transparent.Clear();
+        Overlay.Clear();
+    }
+}

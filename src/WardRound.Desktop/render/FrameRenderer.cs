@@ -23,6 +23,9 @@ public sealed class FrameRenderer : IDisposable
     public TextPainter Text { get; private set; } = null!;
     public UiRenderer Ui { get; private set; } = null!;
 
+    /// <summary>The pictures' textures (the benchmark's bare loop draws with them).</summary>
+    internal PictureCache Pictures => pictures ?? throw new InvalidOperationException("the renderer is not loaded");
+
     /// <summary>The UI's text measure from the loaded font (install it on the host so layout matches drawing).</summary>
     public FontMeasurer Measurer { get; private set; } = null!;
     public ScreenDrawers ScreenDrawers { get; } = new();

@@ -82,14 +82,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Round shapes small on screen drawn with fewer triangles (the default); the benchmark turns it off to measure it.</summary>
     public bool LevelOfDetail { get; set; } = true;
 
-    /// <summary>The meshes drawn last frame with their matrices (the benchmark replays them through raylib alone).</summary>
-    internal void CopyLastFrame(List<(GpuMesh mesh, Matrix4x4 world)> into)
+    /// <summary>
+    /// The draws of the last frame, pass by pass and in their order, with the texture and colour
+    /// each was drawn with (the benchmark replays them through raylib alone).
+    /// </summary>
+    internal void CopyLastFrame(LastFrameDraws into)
     {
         into.Clear();
-        foreach (var i in opaque) into.Add((i.Mesh, i.World));
-        foreach (var i in transparent) into.Add((i.Mesh, i.World));
-        foreach (var (centre, size, _) in shadows) into.Add((shadowPlane!, Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre)));
+        foreach (var i in opaque) into.Opaque.Add(Plain(i));
+        var color = ShadowMaterial.Color;
+        foreach (var (centre, size, alpha) in shadows)
+            into.Shadows.Add(new PlainDraw(shadowPlane!, Matrix4x4.CreateScale(size.X, 1, size.Y) * Matrix4x4.CreateTranslation(centre),
+                shadowTexture, ToRaylib(color.WithAlpha(color.a * alpha))));
+        foreach (var i in transparent) into.Transparent.Add(Plain(i));
+        foreach (var i in overlay) into.Overlay.Add(Plain(i));
+        into.View = CurrentView;
     }
+
+    private PlainDraw Plain(in DrawItem i) => new(i.Mesh, i.World, TextureOf(i, out _), ToRaylib(i.Color));
 
     /// <summary>Told as each scene pass ends (see <see cref="FrameRenderer.Probe"/>).</summary>
     public IFrameProbe? Probe { get; set; }
@@ -554,19 +564,25 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawOne(in DrawItem item)
     {
-        Texture2D tex = white;
-        Vector2 texSize = Vector2.One;
+        var tex = TextureOf(item, out var texSize);
+        DrawMesh(item.Mesh, item.Material, item.World, item.Color, tex, texSize);
+    }
+
+    /// <summary>The renderer's own texture, else the picture's, else plain white.</summary>
+    private Texture2D TextureOf(in DrawItem item, out Vector2 size)
+    {
         if (item.HasTexture)
         {
-            tex = item.Texture;
-            texSize = new Vector2(tex.Width, tex.Height);
+            size = new Vector2(item.Texture.Width, item.Texture.Height);
+            return item.Texture;
         }
-        else if (item.Picture is not null && pictures.TryGet(item.Picture, out var t))
+        if (item.Picture is not null && pictures.TryGet(item.Picture, out var t))
         {
-            tex = t;
-            texSize = new Vector2(t.Width, t.Height);
+            size = new Vector2(t.Width, t.Height);
+            return t;
         }
-        DrawMesh(item.Mesh, item.Material, item.World, item.Color, tex, texSize);
+        size = Vector2.One;
+        return white;
     }
 
     private unsafe void DrawMesh(GpuMesh mesh, Material mat, in Matrix4x4 world, Color color, Texture2D tex, Vector2 texSize)
