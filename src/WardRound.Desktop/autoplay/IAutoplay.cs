@@ -5,7 +5,8 @@ namespace WardRound.Desktop.Autoplay;
 /// <param name="ScreenshotDir">Folder for one screenshot per level at its success panel; null saves none.</param>
 /// <param name="Headless">No window: the driver runs as fast as the machine allows.</param>
 /// <param name="Seed">The run's seed, for the driver's own choices.</param>
-public sealed record AutoplayOptions(int? Levels, string? ScreenshotDir, bool Headless, int Seed);
+/// <param name="AcceptVip">Take every VIP offer (the benchmark plays a VIP mini-game's own levels); else half of them.</param>
+public sealed record AutoplayOptions(int? Levels, string? ScreenshotDir, bool Headless, int Seed, bool AcceptVip = false);
 
 /// <summary>
 /// The level driver as the program sees it: it plays the game through the host's scripted pointer

@@ -19,7 +19,11 @@ internal sealed class LevelDriverAutoplay(AutoplayOptions options) : IAutoplay
     public void Begin(GameHost host)
     {
         var refs = GameScenes.Launch(host, GameLaunchOptions.Current);
-        driver = new LevelDriver(host, refs, PlayerRegistry.Default(), options.Seed, new LevelDriverOptions { levels = options.Levels ?? 0 })
+        driver = new LevelDriver(host, refs, PlayerRegistry.Default(), options.Seed, new LevelDriverOptions
+        {
+            levels = options.Levels ?? 0,
+            vipAcceptChance = options.AcceptVip ? 1f : new LevelDriverOptions().vipAcceptChance,
+        })
         {
             Output = Console.WriteLine,
         };

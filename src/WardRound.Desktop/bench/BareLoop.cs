@@ -25,20 +25,30 @@ internal sealed class BareLoop
     private readonly List<(Matrix4x4 toWorld, UiDrawItem[] items)> worldCanvases = new();
     private readonly List<UiDrawItem> screenItems = new();
     private readonly Dictionary<Picture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly FrameRenderer renderer;
     private readonly Font font;
     private readonly GameArea area;
     private readonly int renderHeight;
     private Raylib_cs.Material material;
     private RlColor background;
 
-    public BareLoop(FrameRenderer renderer, GameHost host, GameArea area, int renderHeight)
+    public BareLoop(FrameRenderer renderer, GameArea area, int renderHeight)
     {
+        this.renderer = renderer;
         this.area = area;
         this.renderHeight = renderHeight;
         font = renderer.Text.Font.Font;
         material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Takes the frame the renderer drew last (its draws and the host's UI draw list) as the one to replay.</summary>
+    public void Capture(GameHost host)
+    {
         renderer.Scene.CopyLastFrame(draws);
         background = SceneRenderer.ToRaylib(host.Service<RenderSettings>().background);
+        worldCanvases.Clear();
+        screenItems.Clear();
+        textures.Clear();
         var list = host.Ui.CollectDrawList();
         foreach (var batch in list.Canvases)
         {

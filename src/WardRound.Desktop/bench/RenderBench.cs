@@ -105,7 +105,10 @@ public static class RenderBench
             }
             int drawCalls = renderer.Scene.LastDrawCount;
 
-            var bareLoop = new BareLoop(renderer, host, area, h);
+            // The bare loop replays the frame drawn last, taken again before each of its rounds,
+            // so that a level that moves on (a new stage, the success panel) is matched round by round.
+            var bareLoop = new BareLoop(renderer, area, h);
+            bareLoop.Capture(host);
             void BareFrame() => bareLoop.Frame();
 
             for (int i = 0; i < Warmup; i++) BareFrame();
@@ -125,6 +128,7 @@ public static class RenderBench
                 bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 galleryTicks += dt;
                 gallery[r] = Stopwatch.GetElapsedTime(0, dt).TotalMilliseconds / FramesPerRound;
+                bareLoop.Capture(host);
                 bare[r] = TimeFrames(BareFrame, FramesPerRound);
                 ratios[r] = gallery[r] / bare[r];
             }
@@ -142,6 +146,7 @@ public static class RenderBench
             MeasureSavings(renderer.Scene, GalleryFrame);
 
             var gp = Breakdown(p => renderer.Probe = p, GalleryFrame);
+            bareLoop.Capture(host);
             var bp = Breakdown(p => bareLoop.Probe = p, BareFrame);
             if (gp is null || bp is null) Console.WriteLine("  (no glFinish here: no breakdown by pass)");
             else
@@ -186,7 +191,7 @@ public static class RenderBench
             Console.WriteLine($"    {variants[v].name,-20} {Median(ms[v]),7:0.000} ms/frame  {counts[v].draws,4} draws {counts[v].triangles,7} triangles");
     }
 
-    /// <summary>Opens the game on one mini-game's levels (no ads) with its scripted player, the way --autoplay does.</summary>
+    /// <summary>Opens the game on one mini-game's levels with its scripted player taking every VIP offer, the way --autoplay does.</summary>
     private static bool StartLevel(GameHost host, string only, int seed, out IAutoplay? player)
     {
         player = null;
@@ -195,10 +200,11 @@ public static class RenderBench
             Console.Error.WriteLine($"WardRound.Desktop: --bench --only: {AutoplayHook.NotAvailable}");
             return false;
         }
-        GameLaunchOptions.Current = new GameLaunchOptions { ads = Core.Services.AdMode.None, only = only };
+        // The demo ads, so that a VIP mini-game's offer (watch an ad) can be taken.
+        GameLaunchOptions.Current = new GameLaunchOptions { ads = Core.Services.AdMode.Demo, only = only };
         try
         {
-            player = make(new AutoplayOptions(null, null, false, seed));
+            player = make(new AutoplayOptions(null, null, false, seed, AcceptVip: true));
             player.Begin(host);
             return true;
         }

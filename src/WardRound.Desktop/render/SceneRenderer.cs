@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Material, LookUniforms> looks = new(ReferenceEqualityComparer.Instance);
     private readonly PictureCache pictures;
     private readonly SceneSubmit submit;
-    private readonly LookProgram?[] programs = new LookProgram?[Shaders.LookCount * 2];
+    private readonly LookProgram?[] programs = new LookProgram?[Shaders.LookCount * 4];
     private long frameNumber;
     private bool solidPass;
     private RenderSettings? frameSettings;
@@ -116,9 +116,9 @@ public sealed class SceneRenderer : IDisposable
         /// <summary>The frame whose frame uniforms this program holds.</summary>
         public long Frame = -1;
 
-        public static LookProgram Load(int look, bool cutout)
+        public static LookProgram Load(int look, bool cutout, bool textured)
         {
-            var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.FragmentFor(look, cutout));
+            var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.FragmentFor(look, cutout, textured));
             if (!Raylib.IsShaderValid(shader))
                 throw new InvalidOperationException($"the scene shader for the {(MaterialLook)look} look did not compile (see the log above)");
             int L(string name) => Raylib.GetShaderLocation(shader, name);
@@ -146,24 +146,26 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The program for a look: the cut-out build (clear texels leave no depth) for pictures,
-    /// vertex colours and blended passes; the solid one, which lets the rasteriser skip hidden
-    /// pixels before shading them, for plain opaque meshes. Built on first use.
+    /// The program for a look: the cut-out build (clear texels leave no depth) for opaque
+    /// pictures and vertex colours; the solid one, which lets the rasteriser skip hidden pixels
+    /// before shading them, for plain opaque meshes and for the blended passes (which write no
+    /// depth, so a clear texel has nothing to leave out); each with or without the texture
+    /// fetch. Built on first use.
     /// </summary>
-    private LookProgram Program(int look, bool cutout)
+    private LookProgram Program(int look, bool cutout, bool textured)
     {
         look = Math.Clamp(look, 0, Shaders.LookCount - 1);
-        ref var p = ref programs[look * 2 + (cutout ? 1 : 0)];
-        return p ??= LookProgram.Load(look, cutout);
+        ref var p = ref programs[look * 4 + (cutout ? 1 : 0) + (textured ? 2 : 0)];
+        return p ??= LookProgram.Load(look, cutout, textured);
     }
 
     public unsafe void Load()
     {
         // The two programs every scene uses, built now so that a broken shader fails at start.
-        Program((int)MaterialLook.Lit, cutout: false);
-        Program((int)MaterialLook.Lit, cutout: true);
+        Program((int)MaterialLook.Lit, cutout: false, textured: false);
+        Program((int)MaterialLook.Lit, cutout: true, textured: true);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = Program((int)MaterialLook.Lit, cutout: true).Shader;
+        material.Shader = Program((int)MaterialLook.Lit, cutout: true, textured: true).Shader;
 
         var img = Raylib.GenImageColor(4, 4, RlColor.White);
         white = Raylib.LoadTextureFromImage(img);
@@ -601,9 +603,11 @@ public sealed class SceneRenderer : IDisposable
             boundUniforms = u;
             boundProgram = null;
         }
-        // Plain opaque meshes (no picture, no vertex colours) never cut out a texel.
-        bool cutout = !solidPass || tex.Id != white.Id || HasVertexColors(mesh);
-        var p = Program(u.Look, cutout);
+        // Plain opaque meshes (no picture, no vertex colours) never cut out a texel, and the
+        // blended passes (depth mask off) need no cut-out at all.
+        bool textured = tex.Id != white.Id;
+        bool cutout = solidPass && (textured || HasVertexColors(mesh));
+        var p = Program(u.Look, cutout, textured);
         if (!ReferenceEquals(p, boundProgram))
         {
             if (p.Frame != frameNumber) SetFrameUniforms(p);

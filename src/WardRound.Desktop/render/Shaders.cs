@@ -15,10 +15,11 @@ internal static class Shaders
     /// <summary>
     /// The fragment shader with <paramref name="look"/> (a <see cref="WardRound.Platform.Render.MaterialLook"/>)
     /// built in; <paramref name="cutout"/> keeps the discard of clear texels, which also stops the
-    /// rasteriser from testing depth before shading.
+    /// rasteriser from testing depth before shading; <paramref name="textured"/> reads the
+    /// picture (a mesh drawn with plain white skips the texture fetch).
     /// </summary>
-    public static string FragmentFor(int look, bool cutout) =>
-        Fragment.Replace("#version 330\n", $"#version 330\n#define LOOK {look}\n#define CUTOUT {(cutout ? 1 : 0)}\n");
+    public static string FragmentFor(int look, bool cutout, bool textured) =>
+        Fragment.Replace("#version 330\n", $"#version 330\n#define LOOK {look}\n#define CUTOUT {(cutout ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
 
     public const string Vertex = """
         #version 330
@@ -29,14 +30,16 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // From the surface to the eye: linear across a triangle, so it interpolates exactly.
+            fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -45,14 +48,13 @@ internal static class Shaders
 
     public const string Fragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         const int look = LOOK;
-        uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -96,7 +98,11 @@ internal static class Shaders
         vec4 surface(vec2 uv)
         {
             // Meshes without vertex colours read white here (raylib's default for the attribute).
+        #if TEXTURED
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             if (look == PRINTED)
             {
                 // Pink graph paper with a dark trace that scrolls by _Offset.
@@ -163,27 +169,32 @@ internal static class Shaders
             c.a *= tint.a;
             c.rgb = mix(c.rgb, solid.rgb, solid.a);
             vec3 col = c.rgb;
+            float eye2 = dot(fragToEye, fragToEye);
             if (look == LIT || look == TRANSPARENT || look == PRINTED || look == PROGRESS || look == BLUR)
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 l = -lightDir; // unit length, from the renderer
-                vec3 v = normalize(viewPos - fragPosition);
+                vec3 v = fragToEye * inversesqrt(max(eye2, 1e-12));
                 float wrap = clamp((dot(n, l) + 0.45) / 1.45, 0.0, 1.0);
                 float sky = n.y * 0.5 + 0.5;
                 vec3 fill = ambient * mix(0.78, 1.08, sky);
                 vec3 light = fill + lightColor * wrap * 0.62;
                 float f = 1.0 - max(dot(n, v), 0.0);
                 float rim = f * f * f * 0.22;
-                vec3 h = normalize(l + v);
-                float specular = pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4;
-                col = c.rgb * light + vec3(rim) + lightColor * specular;
+                col = c.rgb * light + vec3(rim);
+                // Matte materials (smoothness 0) have no highlight: the same for every pixel of a draw.
+                if (smoothness > 0.0)
+                {
+                    vec3 h = normalize(l + v);
+                    col += lightColor * (pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4);
+                }
             }
             col += c.rgb * emission;
             if (fogOn == 1)
             {
-                float d = length(viewPos - fragPosition) * fogDensity;
-                col = mix(fogColor, col, exp(-d * d));
+                // exp(-(distance * density)^2) without the square root.
+                col = mix(fogColor, col, exp(-eye2 * fogDensity * fogDensity));
             }
             finalColor = vec4(col, c.a);
         }
