@@ -215,13 +215,16 @@ public static class RenderBench
         }
     }
 
-    /// <summary>Frames until a mini-game runs with its first stage begun, then two seconds more.</summary>
+    /// <summary>
+    /// Frames until a mini-game runs (its first stage begun, or for one without stages, its
+    /// scene up and not finished), then two seconds more.
+    /// </summary>
     private static bool PlayUntilInLevel(Action frame)
     {
         for (int i = 0; i < LevelStartFrames; i++)
         {
             frame();
-            if (Core.MiniGame.ins is { } game && game != null && Core.MiniGameManager.stage >= 0)
+            if (Core.MiniGame.ins is { } game && game != null && game.SceneObject.ActiveInHierarchy && !game.IsFinished)
             {
                 for (int k = 0; k < 120; k++) frame();
                 return true;
