@@ -19,11 +19,22 @@ public sealed class PrimitiveTests
         { "quad", Mesh.Quad(2, 1), false },
     };
 
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Every_face_points_out_and_fits_the_shapes_bounds(string name, Mesh mesh, bool closed)
+    /// <summary>Every shape at every build: the lighter builds of round shapes and rounded boxes must stay as sound as the full one.</summary>
+    public static TheoryData<string, Mesh, bool, MeshDetail> ShapesAtEachDetail()
     {
-        var data = MeshData.For(mesh);
+        var data = new TheoryData<string, Mesh, bool, MeshDetail>();
+        foreach (var row in Shapes)
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                data.Add((string)row[0], (Mesh)row[1], (bool)row[2], detail);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtEachDetail))]
+    public void Every_face_points_out_and_fits_the_shapes_bounds(string name, Mesh mesh, bool closed, MeshDetail detail)
+    {
+        var data = MeshData.For(mesh, detail);
+        name = $"{name} ({detail})";
         Assert.True(data.TriangleCount > 0, name);
         var half = mesh.HalfExtents + new Vector3(1e-4f);
         foreach (var p in data.Positions) Assert.True(Vector3.Abs(p).X <= half.X && Vector3.Abs(p).Y <= half.Y && Vector3.Abs(p).Z <= half.Z, $"{name}: {p} is outside {half}");
@@ -63,5 +74,40 @@ public sealed class PrimitiveTests
         var data = MeshData.For(mesh);
         Assert.True(data.TwoSided);
         Assert.All(data.Normals, n => Assert.Equal(1, MathF.Abs(n.Z), 5));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Lighter_builds_have_fewer_triangles_where_a_shape_has_them(string name, Mesh mesh, bool closed)
+    {
+        _ = closed;
+        int full = MeshData.For(mesh, MeshDetail.Full).TriangleCount;
+        int medium = MeshData.For(mesh, MeshDetail.Medium).TriangleCount;
+        int low = MeshData.For(mesh, MeshDetail.Low).TriangleCount;
+        if (MeshData.HasDetailLevels(mesh.Kind)) Assert.True(full > medium && medium > low, $"{name}: {full}, {medium}, {low}");
+        else Assert.True(full == medium && medium == low, $"{name}: {full}, {medium}, {low}");
+    }
+
+    /// <summary>The build follows the size on screen of what it rounds: the cross-section of round shapes, the corners of rounded boxes.</summary>
+    [Theory]
+    [InlineData("sphere 1 m at 20 px/m (10 px radius)", PrimitiveKind.Sphere, 20f, MeshDetail.Low)]
+    [InlineData("sphere 1 m at 100 px/m (50 px)", PrimitiveKind.Sphere, 100f, MeshDetail.Medium)]
+    [InlineData("sphere 1 m at 400 px/m (200 px)", PrimitiveKind.Sphere, 400f, MeshDetail.Full)]
+    [InlineData("a tall thin capsule goes by its width, not its height", PrimitiveKind.Capsule, 100f, MeshDetail.Low)]
+    [InlineData("rounded box corner 0.1 m at 10 px/m (1 px)", PrimitiveKind.RoundedBox, 10f, MeshDetail.Low)]
+    [InlineData("rounded box corner 0.1 m at 50 px/m (5 px)", PrimitiveKind.RoundedBox, 50f, MeshDetail.Medium)]
+    [InlineData("rounded box corner 0.1 m at 200 px/m (20 px)", PrimitiveKind.RoundedBox, 200f, MeshDetail.Full)]
+    [InlineData("a box has one build", PrimitiveKind.Box, 1f, MeshDetail.Full)]
+    [InlineData("behind the eye or degenerate: full", PrimitiveKind.Sphere, float.NaN, MeshDetail.Full)]
+    public void The_build_follows_the_size_on_screen(string what, PrimitiveKind kind, float pixelsPerUnit, MeshDetail expected)
+    {
+        var mesh = kind switch
+        {
+            PrimitiveKind.Sphere => Mesh.Sphere(1),
+            PrimitiveKind.Capsule => Mesh.Capsule(0.2f, 3),
+            PrimitiveKind.RoundedBox => Mesh.RoundedBox(new Vector3(1, 1, 1), 0.1f),
+            _ => Mesh.Box(1, 1, 1),
+        };
+        Assert.True(expected == DetailChoice.For(mesh, pixelsPerUnit), what);
     }
 }

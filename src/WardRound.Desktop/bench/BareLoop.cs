@@ -67,6 +67,14 @@ internal sealed class BareLoop
 
     public IFrameProbe? Probe { get; set; }
 
+    /// <summary>The meshes of the captured frame that put the most triangles through, as "count × label (triangles each)".</summary>
+    public IEnumerable<string> DearestMeshes(int count) =>
+        draws.Opaque.Concat(draws.Transparent).Concat(draws.Overlay).Concat(draws.Shadows)
+            .GroupBy(d => d.Mesh)
+            .OrderByDescending(g => g.Count() * g.Key.TriangleCount)
+            .Take(count)
+            .Select(g => $"{g.Count()} x {(g.Key.Label.Length > 0 ? g.Key.Label : "renderer's own")} ({g.Key.TriangleCount} triangles)");
+
     public void Frame()
     {
         Raylib.BeginDrawing();

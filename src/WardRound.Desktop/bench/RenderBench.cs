@@ -143,6 +143,7 @@ public static class RenderBench
             Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} alternating rounds; range {ratios.Min():0.00}-{ratios.Max():0.00})");
             Console.WriteLine($"  drawing only (without the update): {(galleryMs * (1 - updateShare)) / bareMs:0.00}x");
 
+            Console.WriteLine($"  dearest meshes of the last round's frame: {string.Join("; ", bareLoop.DearestMeshes(6))}");
             MeasureSavings(renderer.Scene, GalleryFrame);
 
             var gp = Breakdown(p => renderer.Probe = p, GalleryFrame);

@@ -18,6 +18,9 @@ public sealed class GpuMesh
     /// </summary>
     public Vector3 BoundsCentre { get; internal set; }
     public float BoundsRadius { get; internal set; } = float.PositiveInfinity;
+
+    /// <summary>What the mesh is (its shape kind and size, or the custom mesh's name): for the benchmark's list of the dearest meshes.</summary>
+    public string Label { get; internal set; } = "";
 }
 
 /// <summary>
@@ -26,27 +29,35 @@ public sealed class GpuMesh
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<Mesh, GpuMesh> byInstance = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Mesh, GpuMesh> lowByInstance = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(PrimitiveKind, Vector3, float), GpuMesh> byShape = new();
-    private readonly Dictionary<(PrimitiveKind, Vector3, float), GpuMesh> lowByShape = new();
+    // One cache per build: by mesh instance, and for primitives by shape (kind, size, radius).
+    private readonly Dictionary<Mesh, GpuMesh>[] byInstance = MakeEach<Mesh>(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(PrimitiveKind, Vector3, float), GpuMesh>[] byShape = MakeEach<(PrimitiveKind, Vector3, float)>(null);
     private readonly List<GpuMesh> all = new();
 
     public int Count => all.Count;
 
-    /// <param name="low">The low-detail build of a round shape (it is small on screen); other shapes have one build.</param>
-    public GpuMesh Get(Mesh mesh, bool low = false)
+    private static Dictionary<TKey, GpuMesh>[] MakeEach<TKey>(IEqualityComparer<TKey>? comparer) where TKey : notnull
     {
-        low &= MeshData.IsRound(mesh.Kind);
-        var instances = low ? lowByInstance : byInstance;
-        var shapes = low ? lowByShape : byShape;
+        var each = new Dictionary<TKey, GpuMesh>[Enum.GetValues<MeshDetail>().Length];
+        for (int i = 0; i < each.Length; i++) each[i] = new Dictionary<TKey, GpuMesh>(comparer);
+        return each;
+    }
+
+    /// <param name="detail">The build to draw (see <see cref="DetailChoice"/>); shapes without lighter builds have one.</param>
+    public GpuMesh Get(Mesh mesh, MeshDetail detail = MeshDetail.Full)
+    {
+        if (!MeshData.HasDetailLevels(mesh.Kind)) detail = MeshDetail.Full;
+        var instances = byInstance[(int)detail];
+        var shapes = byShape[(int)detail];
         if (instances.TryGetValue(mesh, out var gpu)) return gpu;
         if (mesh.Kind != PrimitiveKind.Custom && shapes.TryGetValue((mesh.Kind, mesh.Size, mesh.Radius), out gpu))
         {
             instances[mesh] = gpu;
             return gpu;
         }
-        gpu = Upload(MeshData.For(mesh, low));
+        gpu = Upload(MeshData.For(mesh, detail));
+        gpu.Label = mesh.Kind == PrimitiveKind.Custom ? $"custom ({mesh.Vertices?.Length ?? 0} vertices)"
+            : detail == MeshDetail.Full ? $"{mesh.Kind}" : $"{mesh.Kind} ({detail.ToString().ToLowerInvariant()} detail)";
         all.Add(gpu);
         instances[mesh] = gpu;
         if (mesh.Kind != PrimitiveKind.Custom) shapes[(mesh.Kind, mesh.Size, mesh.Radius)] = gpu;
@@ -105,10 +116,8 @@ public sealed class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var g in all) Raylib.UnloadMesh(g.Handle);
-        byInstance.Clear();
-        lowByInstance.Clear();
-        byShape.Clear();
-        lowByShape.Clear();
+        foreach (var d in byInstance) d.Clear();
+        foreach (var d in byShape) d.Clear();
         all.Clear();
     }
 }

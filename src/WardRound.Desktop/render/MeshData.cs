@@ -65,21 +65,61 @@ public sealed class MeshData
     }
 
     /// <summary>Generates the triangles of a primitive (or copies a custom mesh).</summary>
-    /// <summary>True for the shapes that have a low-detail build for when they are small on screen.</summary>
-    public static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Torus;
+    /// <summary>True for the shapes that have lighter builds for when they are small on screen.</summary>
+    public static bool HasDetailLevels(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder
+        or PrimitiveKind.Cone or PrimitiveKind.Torus or PrimitiveKind.RoundedBox;
 
-    public static MeshData For(Mesh mesh, bool low = false) => mesh.Kind switch
+    public static MeshData For(Mesh mesh, MeshDetail detail = MeshDetail.Full) => mesh.Kind switch
     {
         PrimitiveKind.Box => Primitives.Box(mesh.Size),
-        PrimitiveKind.RoundedBox => Primitives.RoundedBox(mesh.Size, mesh.Radius),
-        PrimitiveKind.Sphere => Primitives.Sphere(mesh.Size.X * 0.5f, low),
-        PrimitiveKind.Capsule => Primitives.Capsule(mesh.Size.X * 0.5f, mesh.Size.Y, low),
-        PrimitiveKind.Cylinder => Primitives.Cylinder(mesh.Size.X * 0.5f, mesh.Size.X * 0.5f, mesh.Size.Y, low),
-        PrimitiveKind.Cone => Primitives.Cylinder(mesh.Size.X * 0.5f, 0, mesh.Size.Y, low),
-        PrimitiveKind.Torus => Primitives.Torus(mesh.Size.X * 0.5f - mesh.Radius, mesh.Radius, low),
+        PrimitiveKind.RoundedBox => Primitives.RoundedBox(mesh.Size, mesh.Radius, detail),
+        PrimitiveKind.Sphere => Primitives.Sphere(mesh.Size.X * 0.5f, detail),
+        PrimitiveKind.Capsule => Primitives.Capsule(mesh.Size.X * 0.5f, mesh.Size.Y, detail),
+        PrimitiveKind.Cylinder => Primitives.Cylinder(mesh.Size.X * 0.5f, mesh.Size.X * 0.5f, mesh.Size.Y, detail),
+        PrimitiveKind.Cone => Primitives.Cylinder(mesh.Size.X * 0.5f, 0, mesh.Size.Y, detail),
+        PrimitiveKind.Torus => Primitives.Torus(mesh.Size.X * 0.5f - mesh.Radius, mesh.Radius, detail),
         PrimitiveKind.Plane => Primitives.Plane(mesh.Size.X, mesh.Size.Z),
         PrimitiveKind.Quad => Primitives.Quad(mesh.Size.X, mesh.Size.Y),
         PrimitiveKind.Custom => Primitives.Custom(mesh),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Kind, "no generator for this primitive"),
     };
+}
+
+/// <summary>How finely a shape is built: round shapes and rounded corners small on screen need fewer triangles.</summary>
+public enum MeshDetail { Full, Medium, Low }
+
+/// <summary>
+/// Which build of a shape to draw, from the size on screen of what its tessellation rounds: the
+/// radius of a round shape's cross-section (the ring of a torus), or a rounded box's corner
+/// radius. Each build stays within about a pixel of the true outline up to its limit.
+/// </summary>
+public static class DetailChoice
+{
+    /// <summary>Round shapes: low detail below this radius in pixels, medium below <see cref="RoundMedium"/>, else full.</summary>
+    public const float RoundLow = 30f, RoundMedium = 80f;
+
+    /// <summary>Rounded corners: one step below this radius in pixels, two below <see cref="CornerMedium"/>, else four.</summary>
+    public const float CornerLow = 2f, CornerMedium = 7f;
+
+    /// <param name="pixelsPerUnit">Screen pixels per unit of the mesh's own space where it stands (its largest axis scale included).</param>
+    public static MeshDetail For(Mesh mesh, float pixelsPerUnit)
+    {
+        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit)) return MeshDetail.Full;
+        switch (mesh.Kind)
+        {
+            case PrimitiveKind.RoundedBox:
+            {
+                float px = mesh.Radius * pixelsPerUnit;
+                return px < CornerLow ? MeshDetail.Low : px < CornerMedium ? MeshDetail.Medium : MeshDetail.Full;
+            }
+            case PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Torus:
+            {
+                var h = mesh.HalfExtents;
+                float px = MathF.Max(h.X, h.Z) * pixelsPerUnit;
+                return px < RoundLow ? MeshDetail.Low : px < RoundMedium ? MeshDetail.Medium : MeshDetail.Full;
+            }
+            default:
+                return MeshDetail.Full;
+        }
+    }
 }

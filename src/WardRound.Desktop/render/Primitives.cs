@@ -11,9 +11,18 @@ public static class Primitives
     /// <summary>Segments around and rings from pole to pole of a round shape drawn large on screen.</summary>
     public const int RoundSegments = 32, SphereRings = 20;
 
-    /// <summary>The same for a round shape drawn small (see <see cref="SceneRenderer"/>'s level of detail): 1 px off the true outline at 30 px radius.</summary>
-    public const int LowSegments = 12, LowRings = 8;
-    private const int CornerSteps = 4;
+    /// <summary>
+    /// Segments around (and rings, and a torus's tube segments, and the steps through a rounded
+    /// box's corner) for each <see cref="MeshDetail"/>: the outline of a round shape with n
+    /// segments lies r (1 − cos(π/n)) inside the true one, about a pixel at the largest radius
+    /// on screen that <see cref="DetailChoice"/> gives each build.
+    /// </summary>
+    private static (int segments, int rings, int tube, int cornerSteps) Steps(MeshDetail detail) => detail switch
+    {
+        MeshDetail.Low => (12, 8, 8, 1),
+        MeshDetail.Medium => (20, 12, 12, 2),
+        _ => (RoundSegments, SphereRings, 16, 4),
+    };
 
     /// <summary>Faces of a box: outward normal, then the right and up axes as seen from outside.</summary>
     private static readonly (Vector3 n, Vector3 right, Vector3 up)[] Faces =
@@ -47,8 +56,9 @@ public static class Primitives
     }
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>; flat faces stay exactly flat.</summary>
-    public static MeshData RoundedBox(Vector3 size, float radius)
+    public static MeshData RoundedBox(Vector3 size, float radius, MeshDetail detail = MeshDetail.Full)
     {
+        int steps = Steps(detail).cornerSteps;
         var h = size * 0.5f;
         float r = MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
         if (r < 1e-5f) return Box(size);
@@ -57,8 +67,8 @@ public static class Primitives
         foreach (var (n, right, up) in Faces)
         {
             float hn = Along(h, n), hr = Along(h, right), hu = Along(h, up);
-            var xs = Samples(hr, hr - r, r);
-            var ys = Samples(hu, hu - r, r);
+            var xs = Samples(hr, hr - r, r, steps);
+            var ys = Samples(hu, hu - r, r, steps);
             int start = m.VertexCount;
             foreach (var y in ys)
             {
@@ -83,24 +93,24 @@ public static class Primitives
     }
 
     /// <summary>Face coordinates along one axis: even angles through each rounded zone, one span across the flat middle.</summary>
-    private static List<float> Samples(float half, float inner, float r)
+    private static List<float> Samples(float half, float inner, float r, int steps)
     {
         var list = new List<float>();
-        for (int k = CornerSteps; k >= 1; k--) list.Add(-(inner + r * MathF.Tan(MathF.PI / 4 * k / CornerSteps)));
+        for (int k = steps; k >= 1; k--) list.Add(-(inner + r * MathF.Tan(MathF.PI / 4 * k / steps)));
         list.Add(-inner);
         if (inner > 1e-6f) list.Add(inner);
-        for (int k = 1; k <= CornerSteps; k++) list.Add(inner + r * MathF.Tan(MathF.PI / 4 * k / CornerSteps));
+        for (int k = 1; k <= steps; k++) list.Add(inner + r * MathF.Tan(MathF.PI / 4 * k / steps));
         list[0] = -half;
         list[^1] = half;
         return list;
     }
 
-    public static MeshData Sphere(float radius, bool low = false) => Capsule(radius, radius * 2, low);
+    public static MeshData Sphere(float radius, MeshDetail detail = MeshDetail.Full) => Capsule(radius, radius * 2, detail);
 
     /// <summary>A capsule along Y of total <paramref name="height"/> (a sphere when height is the diameter).</summary>
-    public static MeshData Capsule(float radius, float height, bool low = false)
+    public static MeshData Capsule(float radius, float height, MeshDetail detail = MeshDetail.Full)
     {
-        int segments = low ? LowSegments : RoundSegments, rings = low ? LowRings : SphereRings;
+        var (segments, rings, _, _) = Steps(detail);
         var m = new MeshData();
         float half = MathF.Max(0, height * 0.5f - radius);
         int cols = segments + 1;
@@ -135,9 +145,9 @@ public static class Primitives
     }
 
     /// <summary>A cylinder along Y (a cone when <paramref name="topRadius"/> is 0), capped at both ends.</summary>
-    public static MeshData Cylinder(float bottomRadius, float topRadius, float height, bool low = false)
+    public static MeshData Cylinder(float bottomRadius, float topRadius, float height, MeshDetail detail = MeshDetail.Full)
     {
-        int segments = low ? LowSegments : RoundSegments;
+        int segments = Steps(detail).segments;
         var m = new MeshData();
         float hy = height * 0.5f;
         float slope = bottomRadius - topRadius;
@@ -178,11 +188,10 @@ public static class Primitives
     }
 
     /// <summary>A ring in the XZ plane: <paramref name="major"/> from the centre to the middle of the tube.</summary>
-    public static MeshData Torus(float major, float tube, bool low = false)
+    public static MeshData Torus(float major, float tube, MeshDetail detail = MeshDetail.Full)
     {
-        int segments = low ? LowSegments : RoundSegments;
+        var (segments, _, minorSegments, _) = Steps(detail);
         var m = new MeshData();
-        int minorSegments = low ? 8 : 16;
         major = MathF.Max(major, 0);
         int cols = minorSegments + 1;
         for (int i = 0; i <= segments; i++)

@@ -79,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Culling on (the default); the benchmark turns it off to measure what it saves.</summary>
     public bool Culling { get; set; } = true;
 
-    /// <summary>Round shapes small on screen drawn with fewer triangles (the default); the benchmark turns it off to measure it.</summary>
+    /// <summary>Round shapes and rounded corners small on screen drawn with fewer triangles (the default); the benchmark turns it off to measure it.</summary>
     public bool LevelOfDetail { get; set; } = true;
 
     /// <summary>
@@ -312,7 +312,7 @@ public sealed class SceneRenderer : IDisposable
                     var mat = mr.DrawMaterial;
                     var world = mr.Transform.LocalToWorld;
                     // A blend shape beside the renderer may morph its mesh: draw the morphed copy then.
-                    var gpu = Morphs.MeshFor(mr) ?? Meshes.Get(mr.mesh, IsSmallOnScreen(mr.mesh, world));
+                    var gpu = Morphs.MeshFor(mr) ?? Meshes.Get(mr.mesh, DetailFor(mr.mesh, world));
                     submittingOverlay = mr.SceneObject.Layer == RenderLayers.Overlay;
                     Submit(gpu, mat, world, mat.Color, mat.Texture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
                     if (submittingOverlay)
@@ -343,7 +343,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     internal void Submit(Mesh mesh, Material mat, in Matrix4x4 world, Color color, Picture? picture) =>
-        Submit(Meshes.Get(mesh, IsSmallOnScreen(mesh, world)), mat, world, color, picture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
+        Submit(Meshes.Get(mesh, DetailFor(mesh, world)), mat, world, color, picture, Vector3.Distance(world.Translation, CurrentView.Eye), false, null);
 
     /// <summary>
     /// Queues one mesh for this frame's passes: the transparent pass (sorted by
@@ -378,25 +378,20 @@ public sealed class SceneRenderer : IDisposable
 
     private static unsafe bool HasVertexColors(GpuMesh mesh) => mesh.Handle.Colors != null;
 
-    /// <summary>Below this radius on screen (in pixels) a round shape is drawn with its low-detail build.</summary>
-    public const float LowDetailPixels = 30f;
-
     /// <summary>
-    /// True when a round shape covers less than <see cref="LowDetailPixels"/> of radius on screen:
-    /// its half-size times the projection's scale, over its distance in front of the eye.
+    /// The build of a shape to draw for its size on screen (see <see cref="DetailChoice"/>): the
+    /// projection's scale over the depth in front of the eye, times the largest axis scale.
     /// </summary>
-    private bool IsSmallOnScreen(Mesh mesh, in Matrix4x4 world)
+    private MeshDetail DetailFor(Mesh mesh, in Matrix4x4 world)
     {
-        if (!LevelOfDetail || !MeshData.IsRound(mesh.Kind)) return false;
-        var h = mesh.HalfExtents;
+        if (!LevelOfDetail || !MeshData.HasDetailLevels(mesh.Kind)) return MeshDetail.Full;
         float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        float radius = MathF.Max(h.X, MathF.Max(h.Y, h.Z)) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         var p = world.Translation;
         float w = p.X * wRow.X + p.Y * wRow.Y + p.Z * wRow.Z + wRow.W;
-        if (w <= 1e-4f) return false;
-        return radius * pixelsPerUnitAtOne / w < LowDetailPixels;
+        if (w <= 1e-4f) return MeshDetail.Full;
+        return DetailChoice.For(mesh, MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))) * pixelsPerUnitAtOne / w);
     }
 
     /// <summary>
