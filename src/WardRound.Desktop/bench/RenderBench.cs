@@ -105,15 +105,16 @@ public static class RenderBench
             }
             int drawCalls = renderer.Scene.LastDrawCount;
 
-            // The bare loop replays the frame drawn last, taken again before each of its rounds,
-            // so that a level that moves on (a new stage, the success panel) is matched round by round.
+            // The bare loop replays the frame drawn last (see the rounds below).
             var bareLoop = new BareLoop(renderer, area, h);
             bareLoop.Capture(host);
             void BareFrame() => bareLoop.Frame();
 
             for (int i = 0; i < Warmup; i++) BareFrame();
 
-            // Alternate the two loops; keep each round's figures.
+            // Alternate the two frame by frame: each frame of the game is followed by the bare
+            // loop's replay of that very frame (taken between the two, untimed), so a level whose
+            // views change from frame to frame is matched exactly. Keep each round's figures.
             var gallery = new double[Rounds];
             var bare = new double[Rounds];
             var ratios = new double[Rounds];
@@ -121,15 +122,23 @@ public static class RenderBench
             updateTicks = 0;
             for (int r = 0; r < Rounds; r++)
             {
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < FramesPerRound; i++) GalleryFrame();
-                long dt = Stopwatch.GetTimestamp() - t0;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-                galleryTicks += dt;
-                gallery[r] = Stopwatch.GetElapsedTime(0, dt).TotalMilliseconds / FramesPerRound;
-                bareLoop.Capture(host);
-                bare[r] = TimeFrames(BareFrame, FramesPerRound);
+                long gameTicks = 0, bareTicks = 0;
+                for (int i = 0; i < FramesPerRound; i++)
+                {
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    GalleryFrame();
+                    long t1 = Stopwatch.GetTimestamp();
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                    bareLoop.Capture(host);
+                    long t2 = Stopwatch.GetTimestamp();
+                    BareFrame();
+                    bareTicks += Stopwatch.GetTimestamp() - t2;
+                    gameTicks += t1 - t0;
+                }
+                galleryTicks += gameTicks;
+                gallery[r] = Stopwatch.GetElapsedTime(0, gameTicks).TotalMilliseconds / FramesPerRound;
+                bare[r] = Stopwatch.GetElapsedTime(0, bareTicks).TotalMilliseconds / FramesPerRound;
                 ratios[r] = gallery[r] / bare[r];
             }
             int frames = Rounds * FramesPerRound;
@@ -140,7 +149,7 @@ public static class RenderBench
             Console.WriteLine($"  {what} (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytes / (double)frames:0.0} B allocated/frame");
             Console.WriteLine($"    of which the host's own frame (game update): {galleryMs * updateShare:0.000} ms");
             Console.WriteLine($"  bare raylib loop, same draw list: {1000 / bareMs:0.0} fps, {bareMs:0.000} ms/frame");
-            Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} alternating rounds; range {ratios.Min():0.00}-{ratios.Max():0.00})");
+            Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} rounds of {FramesPerRound} frames each way, alternating frame by frame; range {ratios.Min():0.00}-{ratios.Max():0.00})");
             Console.WriteLine($"  drawing only (without the update): {(galleryMs * (1 - updateShare)) / bareMs:0.00}x");
 
             Console.WriteLine($"  dearest meshes of the last round's frame: {string.Join("; ", bareLoop.DearestMeshes(6))}");

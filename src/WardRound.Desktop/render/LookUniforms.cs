@@ -61,6 +61,9 @@ internal sealed class LookUniforms
                 break;
             case MaterialLook.Blur:
                 Params.X = MathF.Max(0, m.GetFloat(Material.Size));
+                // Unblurred (its taps within a tenth of a texel of the middle), the picture is
+                // drawn as a lit one: the same pixels for one texture read instead of twenty-five.
+                if (Params.X <= 0.02f) Look = (int)MaterialLook.Lit;
                 break;
             case MaterialLook.ProgressBar:
                 Params.X = Mathf.Clamp01(m.GetFloat(Material.Offset));
