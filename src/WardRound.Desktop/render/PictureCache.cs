@@ -6,11 +6,13 @@ using RlColor = Raylib_cs.Color;
 namespace WardRound.Desktop.Render;
 
 /// <summary>
-/// Turns picture recipes into textures, once per picture (again only when its recipe changes).
-/// Each picture is drawn supersampled into a render texture with premultiplied blending, then
-/// averaged down to its native size, so edges come out smooth without dark fringes.
+/// Turns picture recipes into textures, once per picture (again only when its recipe changes),
+/// when a picture is first drawn. Each picture is drawn supersampled into a render texture with
+/// premultiplied blending, then averaged down to its native size, so edges come out smooth
+/// without dark fringes. With a <see cref="PictureDiskCache"/>, the pixels of a recipe drawn on an
+/// earlier start are read back from the data folder instead.
 /// </summary>
-public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
+public sealed class PictureCache(PictureRasterizer rasterizer, PictureDiskCache? disk = null) : IDisposable
 {
     private readonly Dictionary<Picture, (Texture2D tex, int version, RlColor? flatCentre)> textures = new(ReferenceEqualityComparer.Instance);
 
@@ -24,7 +26,15 @@ public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
             if (e.version == picture.Version) return;
             Raylib.UnloadTexture(e.tex);
         }
-        var tex = rasterizer.Rasterize(picture, out var flat);
+        Image pixels;
+        RlColor? flat;
+        if (disk is null || !disk.TryLoad(picture, out pixels, out flat))
+        {
+            pixels = rasterizer.RasterizePixels(picture, out flat);
+            disk?.Save(picture, pixels, flat);
+        }
+        var tex = PictureRasterizer.Upload(pixels);
+        Raylib.UnloadImage(pixels);
         textures[picture] = (tex, picture.Version, flat);
     }
 
@@ -71,12 +81,104 @@ public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
 public sealed class PictureRasterizer(TextPainter text)
 {
     private const int MaxSide = 4096;
+
+    /// <summary>The side a supersampled picture aims for: a larger picture is drawn with fewer samples.</summary>
+    private const int SupersampledSide = 1024;
+
+    /// <summary>
+    /// Changes whenever the way pictures are drawn changes, so pixels kept from an earlier start by
+    /// <see cref="PictureDiskCache"/> are not taken for the new drawing.
+    /// </summary>
+    public const int Version = 2;
+
+    /// <summary>
+    /// Samples per picture pixel along each side: 4 for pictures up to 256 pixels, then fewer so that
+    /// the drawing stays near <see cref="SupersampledSide"/>, but at least 2 (from 512 pixels on, 4 and
+    /// 2 give the same picture: compared on screenshots of the reception and the gallery), and only
+    /// 1 when the texture would pass <see cref="MaxSide"/>.
+    /// </summary>
+    public static int Supersampling(int width, int height)
+    {
+        int side = Math.Max(width, height);
+        return Math.Clamp(Math.Min(MaxSide / side, Math.Max(2, SupersampledSide / side)), 1, 4);
+    }
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     /// <summary>Draws the picture to a texture; <paramref name="flatCentre"/> is the colour of a uniform nine-slice middle.</summary>
-    public unsafe Texture2D Rasterize(Picture picture, out RlColor? flatCentre)
+    public Texture2D Rasterize(Picture picture, out RlColor? flatCentre)
     {
-        int ss = Math.Clamp(MaxSide / Math.Max(picture.Width, picture.Height), 1, 4);
+        var pixels = RasterizePixels(picture, out flatCentre);
+        var tex = Upload(pixels);
+        Raylib.UnloadImage(pixels);
+        return tex;
+    }
+
+    /// <summary>
+    /// A texture of the picture's pixels (RGBA, straight alpha, its native size), with mipmaps made
+    /// here: the graphics driver's own mipmap making costs tens of milliseconds for some sizes under
+    /// software rendering, this a fraction of one.
+    /// </summary>
+    public static Texture2D Upload(Image pixels)
+    {
+        var withMips = Mipmapped(pixels);
+        var tex = Raylib.LoadTextureFromImage(withMips);
+        Raylib.UnloadImage(withMips);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>
+    /// A copy of the image with its whole mipmap chain (each level half the size of the one above,
+    /// rounded down, at least 1), in the layout raylib uploads: levels one after the other. Each texel
+    /// is the plain average of the texels it covers above, as the graphics driver makes them.
+    /// </summary>
+    public static unsafe Image Mipmapped(Image src)
+    {
+        int w = src.Width, h = src.Height, levels = 1, total = w * h;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            total += lw * lh;
+        }
+        var data = (RlColor*)Raylib.MemAlloc((uint)(total * 4));
+        Buffer.MemoryCopy(src.Data, data, (long)total * 4, (long)w * h * 4);
+        var above = data;
+        int aw = w, ah = h;
+        for (int level = 1; level < levels; level++)
+        {
+            int lw = Math.Max(1, aw / 2), lh = Math.Max(1, ah / 2);
+            var dst = above + aw * ah;
+            // Each texel covers sx × sy texels above: 2 × 2, or the whole side when it has shrunk to 1.
+            int sx = aw / lw, sy = ah / lh;
+            for (int y = 0; y < lh; y++)
+            for (int x = 0; x < lw; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int j = 0; j < sy; j++)
+                {
+                    var row = above + (y * sy + j) * aw + x * sx;
+                    for (int i = 0; i < sx; i++)
+                    {
+                        var p = row[i];
+                        r += p.R; g += p.G; b += p.B; a += p.A;
+                    }
+                }
+                int n = sx * sy, half = n / 2;
+                dst[y * lw + x] = new RlColor((byte)((r + half) / n), (byte)((g + half) / n), (byte)((b + half) / n), (byte)((a + half) / n));
+            }
+            above = dst;
+            aw = lw;
+            ah = lh;
+        }
+        return new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Draws the picture into an image of its native size (RGBA, straight alpha); the caller unloads it.</summary>
+    public Image RasterizePixels(Picture picture, out RlColor? flatCentre)
+    {
+        int ss = Supersampling(picture.Width, picture.Height);
         int w = picture.Width * ss, h = picture.Height * ss;
         var rt = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(rt);
@@ -104,12 +206,7 @@ public sealed class PictureRasterizer(TextPainter text)
         var final = Downsample(img, ss, picture.Width, picture.Height);
         Raylib.UnloadImage(img);
         flatCentre = FlatCentre(final, picture.Border);
-        var tex = Raylib.LoadTextureFromImage(final);
-        Raylib.UnloadImage(final);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        return final;
     }
 
     /// <summary>

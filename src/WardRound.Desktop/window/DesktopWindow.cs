@@ -90,7 +90,8 @@ public sealed class DesktopWindow
             // A replay keeps the recorded pace itself.
             Raylib.SetTargetFPS(tap is SessionReplayer ? 0 : options.Fps);
             using var renderer = new FrameRenderer();
-            renderer.Load();
+            // Pictures drawn on an earlier start are read from the data folder (written there unless --no-save).
+            renderer.Load(dataDir is null ? null : f => PictureDiskCache.For(dataDir, !options.NoSave, GameFont.DefaultPath, f.IsShipped));
             using var sound = new SoundPlayer();
             sound.Open();
             host.Ui.TextMeasurer = renderer.Measurer;
