@@ -113,66 +113,13 @@ public sealed class PictureRasterizer(TextPainter text)
         return tex;
     }
 
-    /// <summary>
-    /// A texture of the picture's pixels (RGBA, straight alpha, its native size), with mipmaps made
-    /// here: the graphics driver's own mipmap making costs tens of milliseconds for some sizes under
-    /// software rendering, this a fraction of one.
-    /// </summary>
+    /// <summary>A texture of the picture's pixels (RGBA, straight alpha, its native size), with mipmaps (see <see cref="Mipmaps"/>).</summary>
     public static Texture2D Upload(Image pixels)
     {
-        var withMips = Mipmapped(pixels);
-        var tex = Raylib.LoadTextureFromImage(withMips);
-        Raylib.UnloadImage(withMips);
+        var tex = Mipmaps.Load(pixels);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
-    }
-
-    /// <summary>
-    /// A copy of the image with its whole mipmap chain (each level half the size of the one above,
-    /// rounded down, at least 1), in the layout raylib uploads: levels one after the other. Each texel
-    /// is the plain average of the texels it covers above, as the graphics driver makes them.
-    /// </summary>
-    public static unsafe Image Mipmapped(Image src)
-    {
-        int w = src.Width, h = src.Height, levels = 1, total = w * h;
-        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
-        {
-            lw = Math.Max(1, lw / 2);
-            lh = Math.Max(1, lh / 2);
-            total += lw * lh;
-        }
-        var data = (RlColor*)Raylib.MemAlloc((uint)(total * 4));
-        Buffer.MemoryCopy(src.Data, data, (long)total * 4, (long)w * h * 4);
-        var above = data;
-        int aw = w, ah = h;
-        for (int level = 1; level < levels; level++)
-        {
-            int lw = Math.Max(1, aw / 2), lh = Math.Max(1, ah / 2);
-            var dst = above + aw * ah;
-            // Each texel covers sx × sy texels above: 2 × 2, or the whole side when it has shrunk to 1.
-            int sx = aw / lw, sy = ah / lh;
-            for (int y = 0; y < lh; y++)
-            for (int x = 0; x < lw; x++)
-            {
-                int r = 0, g = 0, b = 0, a = 0;
-                for (int j = 0; j < sy; j++)
-                {
-                    var row = above + (y * sy + j) * aw + x * sx;
-                    for (int i = 0; i < sx; i++)
-                    {
-                        var p = row[i];
-                        r += p.R; g += p.G; b += p.B; a += p.A;
-                    }
-                }
-                int n = sx * sy, half = n / 2;
-                dst[y * lw + x] = new RlColor((byte)((r + half) / n), (byte)((g + half) / n), (byte)((b + half) / n), (byte)((a + half) / n));
-            }
-            above = dst;
-            aw = lw;
-            ah = lh;
-        }
-        return new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Draws the picture into an image of its native size (RGBA, straight alpha); the caller unloads it.</summary>
