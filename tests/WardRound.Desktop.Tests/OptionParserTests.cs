@@ -44,6 +44,7 @@ public sealed class OptionParserTests
     [InlineData("--headless", "--headless")]
     [InlineData("--seed", "1", "--seed=2")]
     [InlineData("--no-save", "--reset")]
+    [InlineData("--startup-report", "--headless")]
     public void Mistakes_are_usage_errors(params string[] args)
     {
         Assert.Throws<UsageException>(() => OptionParser.Parse(args));

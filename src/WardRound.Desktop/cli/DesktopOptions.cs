@@ -41,6 +41,9 @@ public sealed class DesktopOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Print how long the first frame, and the first frame showing the game, took from the process start; then quit.</summary>
+    public bool StartupReport { get; set; }
+
     // ---- the game scene ----
 
     /// <summary>Which ad service the game gets: demo cards (default), none at all, or ads that fail to show.</summary>

@@ -30,6 +30,7 @@ public static class OptionParser
         new("--seed", "N", "seed of the game's random numbers", (o, v) => o.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
         new("--quality", "MODE", "edge smoothing in the window: high (4x multisampling) or low (none); by default chosen once from the graphics", (o, v) => o.Quality = QualityOf(v)),
         new("--bench", null, "measure the gallery's frame rate (or, with --only TYPE, that mini-game's level while it is played) against a bare raylib loop and print the ratio", (o, _) => o.Bench = true),
+        new("--startup-report", null, "print how many ms after the process started the first frame, and the first frame showing the game, were drawn; then quit", (o, _) => o.StartupReport = true),
         new("--ads", "MODE", "ads in the game: demo (default), none (never available) or fail (every display fails)", (o, v) => o.Ads = AdModeOf(v)),
         new("--consent", null, "the player must be offered the privacy settings", (o, _) => o.Consent = true),
         new("--ab", "NAME=GROUP", "force the group of an A/B test (repeatable)", (o, v) => AbGroup(o, v), Repeatable: true),
@@ -79,6 +80,7 @@ public static class OptionParser
             opt.Apply(o, value);
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.StartupReport) throw new UsageException("--startup-report times the window; it cannot be used with --headless");
         if (o.Headless && o.Bench) throw new UsageException("--bench measures drawing; it cannot be used with --headless");
         if (!o.Autoplay && o.Levels is not null) throw new UsageException("--levels counts the levels of --autoplay; add --autoplay");
         if (!o.Autoplay && o.ScreenshotEachLevel is not null) throw new UsageException("--screenshot-each-level needs --autoplay");

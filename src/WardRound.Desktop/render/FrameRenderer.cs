@@ -40,11 +40,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Called once the GPU resources exist, so registrations can reach the renderer (see <see cref="Registrations"/>).</summary>
     public static event Action<FrameRenderer>? Registrations;
 
-    public void Load()
+    /// <param name="pictureStore">Where drawn pictures are kept between starts, made for the loaded font (null: nowhere).</param>
+    public void Load(Func<GameFont, PictureDiskCache?>? pictureStore = null)
     {
         font = GameFont.Load();
         Text = new TextPainter(font);
-        pictures = new PictureCache(new PictureRasterizer(Text));
+        pictures = new PictureCache(new PictureRasterizer(Text), pictureStore?.Invoke(font));
         Scene = new SceneRenderer(pictures);
         Scene.Load();
         fx = new Fx.FxDrawers(Scene.Extras);

@@ -44,8 +44,11 @@ public sealed class GameFont : IDisposable
             Log.Warn($"the game font could not be read ({path}); using the built-in font");
             return Index(new GameFont(Raylib.GetFontDefault(), false));
         }
-        var tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
+        // The atlas's mipmaps are made on the CPU (see Mipmaps): read back once, uploaded again with them.
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        var tex = Mipmaps.Load(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadTexture(font.Texture);
         font.Texture = tex;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return Index(new GameFont(font, true));

@@ -6,11 +6,13 @@ using RlColor = Raylib_cs.Color;
 namespace WardRound.Desktop.Render;
 
 /// <summary>
-/// Turns picture recipes into textures, once per picture (again only when its recipe changes).
-/// Each picture is drawn supersampled into a render texture with premultiplied blending, then
-/// averaged down to its native size, so edges come out smooth without dark fringes.
+/// Turns picture recipes into textures, once per picture (again only when its recipe changes),
+/// when a picture is first drawn. Each picture is drawn supersampled into a render texture with
+/// premultiplied blending, then averaged down to its native size, so edges come out smooth
+/// without dark fringes. With a <see cref="PictureDiskCache"/>, the pixels of a recipe drawn on an
+/// earlier start are read back from the data folder instead.
 /// </summary>
-public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
+public sealed class PictureCache(PictureRasterizer rasterizer, PictureDiskCache? disk = null) : IDisposable
 {
     private readonly Dictionary<Picture, (Texture2D tex, int version, RlColor? flatCentre)> textures = new(ReferenceEqualityComparer.Instance);
 
@@ -24,7 +26,15 @@ public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
             if (e.version == picture.Version) return;
             Raylib.UnloadTexture(e.tex);
         }
-        var tex = rasterizer.Rasterize(picture, out var flat);
+        Image pixels;
+        RlColor? flat;
+        if (disk is null || !disk.TryLoad(picture, out pixels, out flat))
+        {
+            pixels = rasterizer.RasterizePixels(picture, out flat);
+            disk?.Save(picture, pixels, flat);
+        }
+        var tex = PictureRasterizer.Upload(pixels);
+        Raylib.UnloadImage(pixels);
         textures[picture] = (tex, picture.Version, flat);
     }
 
@@ -71,12 +81,51 @@ public sealed class PictureCache(PictureRasterizer rasterizer) : IDisposable
 public sealed class PictureRasterizer(TextPainter text)
 {
     private const int MaxSide = 4096;
+
+    /// <summary>The side a supersampled picture aims for: a larger picture is drawn with fewer samples.</summary>
+    private const int SupersampledSide = 1024;
+
+    /// <summary>
+    /// Changes whenever the way pictures are drawn changes, so pixels kept from an earlier start by
+    /// <see cref="PictureDiskCache"/> are not taken for the new drawing.
+    /// </summary>
+    public const int Version = 2;
+
+    /// <summary>
+    /// Samples per picture pixel along each side: 4 for pictures up to 256 pixels, then fewer so that
+    /// the drawing stays near <see cref="SupersampledSide"/>, but at least 2 (from 512 pixels on, 4 and
+    /// 2 give the same picture: compared on screenshots of the reception and the gallery), and only
+    /// 1 when the texture would pass <see cref="MaxSide"/>.
+    /// </summary>
+    public static int Supersampling(int width, int height)
+    {
+        int side = Math.Max(width, height);
+        return Math.Clamp(Math.Min(MaxSide / side, Math.Max(2, SupersampledSide / side)), 1, 4);
+    }
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     /// <summary>Draws the picture to a texture; <paramref name="flatCentre"/> is the colour of a uniform nine-slice middle.</summary>
-    public unsafe Texture2D Rasterize(Picture picture, out RlColor? flatCentre)
+    public Texture2D Rasterize(Picture picture, out RlColor? flatCentre)
     {
-        int ss = Math.Clamp(MaxSide / Math.Max(picture.Width, picture.Height), 1, 4);
+        var pixels = RasterizePixels(picture, out flatCentre);
+        var tex = Upload(pixels);
+        Raylib.UnloadImage(pixels);
+        return tex;
+    }
+
+    /// <summary>A texture of the picture's pixels (RGBA, straight alpha, its native size), with mipmaps (see <see cref="Mipmaps"/>).</summary>
+    public static Texture2D Upload(Image pixels)
+    {
+        var tex = Mipmaps.Load(pixels);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>Draws the picture into an image of its native size (RGBA, straight alpha); the caller unloads it.</summary>
+    public Image RasterizePixels(Picture picture, out RlColor? flatCentre)
+    {
+        int ss = Supersampling(picture.Width, picture.Height);
         int w = picture.Width * ss, h = picture.Height * ss;
         var rt = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(rt);
@@ -104,12 +153,7 @@ public sealed class PictureRasterizer(TextPainter text)
         var final = Downsample(img, ss, picture.Width, picture.Height);
         Raylib.UnloadImage(img);
         flatCentre = FlatCentre(final, picture.Border);
-        var tex = Raylib.LoadTextureFromImage(final);
-        Raylib.UnloadImage(final);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        return final;
     }
 
     /// <summary>

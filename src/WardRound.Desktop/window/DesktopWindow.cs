@@ -4,6 +4,7 @@ using WardRound.Desktop.Cli;
 using WardRound.Platform.Audio;
 using WardRound.Desktop.Render;
 using WardRound.Game.Replay;
+using WardRound.Platform.Render;
 
 namespace WardRound.Desktop.Window;
 
@@ -89,7 +90,8 @@ public sealed class DesktopWindow
             // A replay keeps the recorded pace itself.
             Raylib.SetTargetFPS(tap is SessionReplayer ? 0 : options.Fps);
             using var renderer = new FrameRenderer();
-            renderer.Load();
+            // Pictures drawn on an earlier start are read from the data folder (written there unless --no-save).
+            renderer.Load(dataDir is null ? null : f => PictureDiskCache.For(dataDir, !options.NoSave, GameFont.DefaultPath, f.IsShipped));
             using var sound = new SoundPlayer();
             sound.Open();
             host.Ui.TextMeasurer = renderer.Measurer;
@@ -110,6 +112,7 @@ public sealed class DesktopWindow
         double last = Raylib.GetTime();
         double replayStart = last;
         long frames = 0;
+        var startup = options.StartupReport ? new StartupReport() : null;
         while (true)
         {
             // Closing the window (or a signal) still draws one last frame when a screenshot is wanted.
@@ -170,7 +173,9 @@ public sealed class DesktopWindow
                 Log.Error("the window is minimised: there is no frame to save as the screenshot");
                 saved = false;
             }
+            bool reported = startup?.FrameDrawn(area, SceneRenderer.ToRaylib(host.Service<RenderSettings>().background), Core.UIManager.ins?.blackScreen?.EffectiveAlpha ?? 0) ?? false;
             Raylib.EndDrawing();
+            if (reported) return 0;
             if (paused)
             {
                 if (lastFrame) return saved ? 0 : 1;

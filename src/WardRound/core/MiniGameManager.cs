@@ -33,7 +33,8 @@ public sealed class MiniGameManager : Component
     public GameManager? gameManager;
     public ReceptionVIP? receptionVIP;
     public List<MiniGame> miniGames_0 = new();
-    public List<MiniGame> miniGames_1 = new();
+    /// <summary>The levels' templates in level order, each built when first asked for (see <see cref="TemplateList"/>).</summary>
+    public TemplateList miniGames_1 = new();
     public MiniGame? currentMiniGame;
 
     /// <summary>Stage counter within the running level; −1 before its first stage.</summary>
@@ -45,7 +46,7 @@ public sealed class MiniGameManager : Component
 
     public bool isWaitingStart = true;
 
-    public List<MiniGame> miniGames => miniGames_1;
+    public TemplateList miniGames => miniGames_1;
 
     public static int groupAB => 0;
 

@@ -67,16 +67,22 @@ public static class MainScene
         var settings = host.Service<RenderSettings>();
         settings.background = Palette.WallSky;
 
-        // Stored templates first: they live under the scene's inactive template holder.
-        var levels = new List<MiniGame>();
-        foreach (var build in options.levels) levels.Add(build(scene));
-        if (levels.Count == 0) throw new InvalidOperationException("the level list is empty: the game needs at least one mini-game");
+        // The levels' templates live under the scene's inactive template holder. Each is built when
+        // the game first needs it (the first reception needs two), so the start does not grow with
+        // the number of mini-games; picking one mini-game (--only) builds them all to find it.
+        if (options.levels.Count == 0) throw new InvalidOperationException("the level list is empty: the game needs at least one mini-game");
+        var levels = new TemplateList();
         if (options.onlyMiniGame is { Length: > 0 } only)
         {
-            var kept = levels.FindAll(l => LevelNames.Matches(l.GetType(), l.nameTest, only));
+            var all = options.levels.ConvertAll(build => build(scene));
+            var kept = all.FindAll(l => LevelNames.Matches(l.GetType(), l.nameTest, only));
             if (kept.Count == 0)
-                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", levels.Select(l => LevelNames.Plain(l.GetType())).Distinct())}");
-            levels = kept;
+                throw new ArgumentException($"no level plays '{only}'; the level list has: {string.Join(", ", all.Select(l => LevelNames.Plain(l.GetType())).Distinct())}");
+            levels.AddRange(kept);
+        }
+        else
+        {
+            foreach (var build in options.levels) levels.Add(() => build(scene));
         }
         var reception = options.reception?.Invoke(scene);
 
@@ -108,7 +114,7 @@ public static class MainScene
         gameManager.miniGameManager = miniGameManager;
         miniGameManager.gameManager = gameManager;
         miniGameManager.receptionVIP = reception;
-        miniGameManager.miniGames_1.AddRange(levels);
+        miniGameManager.miniGames_1 = levels;
         ui.gameManager = gameManager;
         ui.miniGameManager = miniGameManager;
 

@@ -168,8 +168,13 @@ public sealed class ReceptionVIP : Component
         PlacePatient(miniGame_0, transRoot_0);
         PlacePatient(miniGame_1, transRoot_1);
         // At program start the screen is still black (later visits come after the level's own
-        // fade-out): fade it out so the first patient is seen walking in.
-        if (UIManager.ins is { } ui && ui.blackScreen is { } black && black.alpha > 0) StartFlow(ui.SetBlackScreen(0.5f, 0));
+        // fade-out): lift it at once, so the game's first frame already shows the reception and
+        // the first patient walking in.
+        if (UIManager.ins is { } ui && ui.blackScreen is { } black && black.alpha > 0)
+        {
+            Tween.Kill(black);
+            black.alpha = 0;
+        }
         StartFlow(FlowReception_0(miniGame_0, transRoot_0, true));
     }
 
