@@ -25,6 +25,9 @@ public sealed class GameFont : IDisposable
 
     public Font Font { get; }
     public bool IsShipped { get; }
+
+    /// <summary>The letters' outlines baked for one-quad drawing (null for the built-in fallback font).</summary>
+    internal OutlineAtlas? Outlines { get; private set; }
     public int BaseSize => Font.BaseSize;
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
@@ -47,11 +50,13 @@ public sealed class GameFont : IDisposable
         // The atlas's mipmaps are made on the CPU (see Mipmaps): read back once, uploaded again with them.
         var atlas = Raylib.LoadImageFromTexture(font.Texture);
         var tex = Mipmaps.Load(atlas);
-        Raylib.UnloadImage(atlas);
         Raylib.UnloadTexture(font.Texture);
         font.Texture = tex;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return Index(new GameFont(font, true));
+        var game = new GameFont(font, true);
+        game.Outlines = OutlineAtlas.For(game, atlas);
+        Raylib.UnloadImage(atlas);
+        return Index(game);
     }
 
     public static int[] CodePoints()
@@ -86,6 +91,7 @@ public sealed class GameFont : IDisposable
 
     public void Dispose()
     {
+        Outlines?.Dispose();
         if (IsShipped) Raylib.UnloadFont(Font);
     }
 }

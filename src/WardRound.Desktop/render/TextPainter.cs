@@ -19,7 +19,8 @@ public readonly record struct TextStyle(
 
 /// <summary>
 /// Sets text in the game font: greedy word wrapping inside a box, explicit line breaks, left /
-/// centre / right and top / middle / bottom alignment, and an outline drawn behind the letters.
+/// centre / right and top / middle / bottom alignment, and an outline drawn behind the letters
+/// (in one quad per letter once <see cref="OutlineAtlas"/> has baked it).
 /// The line list is reused, so drawing the same texts every frame allocates nothing.
 /// </summary>
 public sealed class TextPainter(GameFont font)
@@ -83,13 +84,40 @@ public sealed class TextPainter(GameFont font)
         if (outline > 0 && outlineColor.A > 0)
         {
             int n = outline <= 2.5f ? 8 : 12;
-            for (int k = 0; k < n; k++)
-            {
-                float a = k * MathF.Tau / n;
-                DrawLine(text, start, end, pen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
-            }
+            // One quad per letter from the baked outlines when they are ready; the copies themselves until then.
+            if (font.Outlines is { } baked && baked.TryGet(outline * font.BaseSize / size, n, outlineColor.A / 255f, out var tex))
+                DrawOutline(baked, tex, text, start, end, pen, size, new Raylib_cs.Color(outlineColor.R, outlineColor.G, outlineColor.B, (byte)255), n, outline, outlineColor);
+            else
+                for (int k = 0; k < n; k++)
+                {
+                    float a = k * MathF.Tau / n;
+                    DrawLine(text, start, end, pen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
+                }
         }
         DrawLine(text, start, end, pen, size, fill);
+    }
+
+    /// <summary>The outline of a run from the baked atlas (its alpha already holds the outline colour's); the drawn check mark keeps its copies.</summary>
+    private void DrawOutline(OutlineAtlas baked, Texture2D tex, string text, int start, int end, Vector2 pen, float size, Raylib_cs.Color rgb, int copies, float outline, Raylib_cs.Color outlineColor)
+    {
+        for (int i = start; i < end; i++)
+        {
+            int cp = text[i];
+            if (cp == '✓' && !font.Has(cp))
+            {
+                for (int k = 0; k < copies; k++)
+                {
+                    float a = k * MathF.Tau / copies;
+                    DrawCheck(pen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
+                }
+            }
+            else if (cp != ' ')
+            {
+                var (source, dest) = baked.Quad(font.Font, font.Glyph(cp), pen, size);
+                Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, rgb);
+            }
+            pen.X += font.Advance(cp, size);
+        }
     }
 
     private void DrawLine(string text, int start, int end, Vector2 pen, float size, Raylib_cs.Color color)
