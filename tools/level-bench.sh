@@ -5,7 +5,9 @@
 # rounds) and the dearest pass of the renderer's breakdown.
 #
 # usage: tools/level-bench.sh [NAME...]   (default: the gallery and the mini-games that --help lists)
-#        SIZE=540x960 QUALITY=low PROGRAM=path/to/WardRound.Desktop.dll tools/level-bench.sh
+#        SIZE=540x960 QUALITY=low PROGRAM=path/to/WardRound.Desktop.dll SHOTS=DIR tools/level-bench.sh
+# SHOTS saves each scene as the bench first draws it (fixed steps and seed: the same frame on every
+# run and build, for comparing screenshots) into DIR/NAME.png.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SIZE=${SIZE:-540x960}
@@ -31,6 +33,7 @@ echo "| scene | fps | ms/frame | ratio to bare loop (median, range) | dearest pa
 echo "|---|---:|---:|---|---|"
 for n in "${names[@]}"; do
     if [ "$n" = gallery ]; then args=(--scene gallery); else args=(--only "$n"); fi
+    [ -n "${SHOTS:-}" ] && mkdir -p "$SHOTS" && args+=(--screenshot "$SHOTS/${n// /-}.png")
     out=$(xvfb-run -a -s "-screen 0 1280x2000x24" dotnet "$PROGRAM" --window "$SIZE" --quality "$QUALITY" \
         --data-dir "$data/${n// /-}" "${args[@]}" --bench 2>&1) || { echo "| $n | failed: $(echo "$out" | tail -1) | | | |"; continue; }
     echo "$out" | awk -v name="$n" '

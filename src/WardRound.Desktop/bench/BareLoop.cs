@@ -125,6 +125,13 @@ internal sealed class BareLoop
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Issues every mesh a second time scaled to nothing (its vertices run, no pixel is drawn):
+    /// the frame's extra time over its draws is what one draw costs to issue, which merging or
+    /// instancing props would save.
+    /// </summary>
+    public bool EmptyTwins { get; set; }
+
     private unsafe void Meshes(List<PlainDraw> list)
     {
         foreach (var d in list)
@@ -132,6 +139,7 @@ internal sealed class BareLoop
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
             Raylib.DrawMesh(d.Mesh.Handle, material, Matrix4x4.Transpose(d.World));
+            if (EmptyTwins) Raylib.DrawMesh(d.Mesh.Handle, material, default);
         }
         Rlgl.DrawRenderBatchActive();
     }

@@ -154,6 +154,7 @@ public static class RenderBench
 
             Console.WriteLine($"  dearest meshes of the last round's frame: {string.Join("; ", bareLoop.DearestMeshes(6))}");
             MeasureSavings(renderer.Scene, GalleryFrame);
+            MeasureDrawCost(bareLoop, host);
 
             var gp = Breakdown(p => renderer.Probe = p, GalleryFrame);
             bareLoop.Capture(host);
@@ -199,6 +200,24 @@ public static class RenderBench
         Console.WriteLine("  what culling and the level of detail save (median of alternating rounds):");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"    {variants[v].name,-20} {Median(ms[v]),7:0.000} ms/frame  {counts[v].draws,4} draws {counts[v].triangles,7} triangles");
+    }
+
+    /// <summary>What issuing a draw costs by itself: the bare loop with every mesh issued again, scaled to nothing, in alternating rounds.</summary>
+    private static void MeasureDrawCost(BareLoop bare, GameHost host)
+    {
+        bare.Capture(host);
+        var plain = new double[Rounds];
+        var twice = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+        {
+            bare.EmptyTwins = false;
+            plain[r] = TimeFrames(bare.Frame, FramesPerRound / 2);
+            bare.EmptyTwins = true;
+            twice[r] = TimeFrames(bare.Frame, FramesPerRound / 2);
+        }
+        bare.EmptyTwins = false;
+        double extra = Median(twice) - Median(plain);
+        Console.WriteLine($"  issuing each of the {bare.SceneDraws} scene draws once more (scaled to nothing) adds {extra:0.000} ms to the bare loop's frame: {1000 * extra / Math.Max(1, bare.SceneDraws):0.0} us a draw");
     }
 
     /// <summary>Opens the game on one mini-game's levels with its scripted player taking every VIP offer, the way --autoplay does.</summary>
