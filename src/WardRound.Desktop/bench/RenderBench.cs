@@ -112,45 +112,25 @@ public static class RenderBench
 
             for (int i = 0; i < Warmup; i++) BareFrame();
 
-            // Alternate the two frame by frame: each frame of the game is followed by the bare
-            // loop's replay of that very frame (taken between the two, untimed), so a level whose
-            // views change from frame to frame is matched exactly. Keep each round's figures.
-            var gallery = new double[Rounds];
-            var bare = new double[Rounds];
-            var ratios = new double[Rounds];
-            long bytes = 0, galleryTicks = 0;
             updateTicks = 0;
-            for (int r = 0; r < Rounds; r++)
-            {
-                long gameTicks = 0, bareTicks = 0;
-                for (int i = 0; i < FramesPerRound; i++)
-                {
-                    long b0 = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Stopwatch.GetTimestamp();
-                    GalleryFrame();
-                    long t1 = Stopwatch.GetTimestamp();
-                    bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-                    bareLoop.Capture(host);
-                    long t2 = Stopwatch.GetTimestamp();
-                    BareFrame();
-                    bareTicks += Stopwatch.GetTimestamp() - t2;
-                    gameTicks += t1 - t0;
-                }
-                galleryTicks += gameTicks;
-                gallery[r] = Stopwatch.GetElapsedTime(0, gameTicks).TotalMilliseconds / FramesPerRound;
-                bare[r] = Stopwatch.GetElapsedTime(0, bareTicks).TotalMilliseconds / FramesPerRound;
-                ratios[r] = gallery[r] / bare[r];
-            }
+            var run = Paired(GalleryFrame, bareLoop, host);
             int frames = Rounds * FramesPerRound;
-            double galleryMs = Median(gallery), bareMs = Median(bare), ratio = Median(ratios);
-            double updateShare = updateTicks / (double)galleryTicks;
+            double galleryMs = Median(run.Game), bareMs = Median(run.Bare), ratio = Median(run.Ratios);
+            double updateShare = updateTicks / (double)run.GameTicks;
+            // The same with raylib's default fragment in place of the look: what the renderer adds
+            // over the bare loop's work besides the lighting, fog and material looks.
+            renderer.Scene.PlainShading = true;
+            for (int i = 0; i < Warmup / 2; i++) GalleryFrame();
+            var plain = Paired(GalleryFrame, bareLoop, host);
+            renderer.Scene.PlainShading = false;
 
             Console.WriteLine($"render bench of the {what} at {area.Width}x{area.Height}, quality {quality.ToString().ToLowerInvariant()}: {drawCalls} scene draw calls ({renderer.Scene.LastCulledCount} meshes culled), {bareLoop.UiItems} UI items, {renderer.Scene.LastTriangleCount} triangles");
-            Console.WriteLine($"  {what} (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {bytes / (double)frames:0.0} B allocated/frame");
+            Console.WriteLine($"  {what} (host frame + scene + UI): {1000 / galleryMs:0.0} fps, {galleryMs:0.000} ms/frame, {run.Bytes / (double)frames:0.0} B allocated/frame");
             Console.WriteLine($"    of which the host's own frame (game update): {galleryMs * updateShare:0.000} ms");
             Console.WriteLine($"  bare raylib loop, same draw list: {1000 / bareMs:0.0} fps, {bareMs:0.000} ms/frame");
-            Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} rounds of {FramesPerRound} frames each way, alternating frame by frame; range {ratios.Min():0.00}-{ratios.Max():0.00})");
+            Console.WriteLine($"  renderer / bare loop frame time:   {ratio:0.00}x (median of {Rounds} rounds of {FramesPerRound} frames each way, alternating frame by frame; range {run.Ratios.Min():0.00}-{run.Ratios.Max():0.00})");
             Console.WriteLine($"  drawing only (without the update): {(galleryMs * (1 - updateShare)) / bareMs:0.00}x");
+            Console.WriteLine($"  with raylib's default fragment in place of the look: {Median(plain.Ratios):0.00}x (range {plain.Ratios.Min():0.00}-{plain.Ratios.Max():0.00}): the look's lighting, fog and material looks are the rest");
 
             Console.WriteLine($"  dearest meshes of the last round's frame: {string.Join("; ", bareLoop.DearestMeshes(6))}");
             MeasureSavings(renderer.Scene, GalleryFrame);
@@ -175,6 +155,44 @@ public static class RenderBench
     }
 
     private const int LevelStartFrames = 60 * 60;
+
+    private sealed record PairedRun(double[] Game, double[] Bare, double[] Ratios, long Bytes, long GameTicks);
+
+    /// <summary>
+    /// The game's frames and the bare loop's, alternating frame by frame: each frame of the game
+    /// is followed by the bare loop's replay of that very frame (taken between the two, untimed),
+    /// so a level whose views change from frame to frame is matched exactly. Per round: the mean
+    /// frame time of each and their ratio; the bytes the game's frames allocated.
+    /// </summary>
+    private static PairedRun Paired(Action gameFrame, BareLoop bareLoop, GameHost host)
+    {
+        var game = new double[Rounds];
+        var bare = new double[Rounds];
+        var ratios = new double[Rounds];
+        long bytes = 0, allGameTicks = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            long gameTicks = 0, bareTicks = 0;
+            for (int i = 0; i < FramesPerRound; i++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                gameFrame();
+                long t1 = Stopwatch.GetTimestamp();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                bareLoop.Capture(host);
+                long t2 = Stopwatch.GetTimestamp();
+                bareLoop.Frame();
+                bareTicks += Stopwatch.GetTimestamp() - t2;
+                gameTicks += t1 - t0;
+            }
+            allGameTicks += gameTicks;
+            game[r] = Stopwatch.GetElapsedTime(0, gameTicks).TotalMilliseconds / FramesPerRound;
+            bare[r] = Stopwatch.GetElapsedTime(0, bareTicks).TotalMilliseconds / FramesPerRound;
+            ratios[r] = game[r] / bare[r];
+        }
+        return new PairedRun(game, bare, ratios, bytes, allGameTicks);
+    }
 
     /// <summary>
     /// What culling and the level of detail save, measured the same way as the ratio: the

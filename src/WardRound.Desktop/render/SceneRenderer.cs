@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PictureCache pictures;
     private readonly SceneSubmit submit;
     private readonly LookProgram?[] programs = new LookProgram?[Shaders.LookCount * 4];
+    private readonly LookProgram?[] plainPrograms = new LookProgram?[2];
     private long frameNumber;
     private bool solidPass;
     private RenderSettings? frameSettings;
@@ -79,6 +80,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Culling on (the default); the benchmark turns it off to measure what it saves.</summary>
     public bool Culling { get; set; } = true;
 
+    /// <summary>
+    /// Every mesh drawn with raylib's default fragment instead of the look (lighting, fog and the
+    /// material looks): the benchmark's measure of what the look itself costs. Off in the game.
+    /// </summary>
+    internal bool PlainShading { get; set; }
+
     /// <summary>Round shapes and rounded corners small on screen drawn with fewer triangles (the default); the benchmark turns it off to measure it.</summary>
     public bool LevelOfDetail { get; set; } = true;
 
@@ -116,9 +123,9 @@ public sealed class SceneRenderer : IDisposable
         /// <summary>The frame whose frame uniforms this program holds.</summary>
         public long Frame = -1;
 
-        public static LookProgram Load(int look, bool cutout, bool textured)
+        public static LookProgram Load(int look, bool cutout, bool textured, bool plain = false)
         {
-            var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.FragmentFor(look, cutout, textured));
+            var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, plain ? Shaders.PlainFragmentFor(cutout) : Shaders.FragmentFor(look, cutout, textured));
             if (!Raylib.IsShaderValid(shader))
                 throw new InvalidOperationException($"the scene shader for the {(MaterialLook)look} look did not compile (see the log above)");
             int L(string name) => Raylib.GetShaderLocation(shader, name);
@@ -154,6 +161,11 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private LookProgram Program(int look, bool cutout, bool textured)
     {
+        if (PlainShading)
+        {
+            ref var plain = ref plainPrograms[cutout ? 1 : 0];
+            return plain ??= LookProgram.Load(0, cutout, textured, plain: true);
+        }
         look = Math.Clamp(look, 0, Shaders.LookCount - 1);
         ref var p = ref programs[look * 4 + (cutout ? 1 : 0) + (textured ? 2 : 0)];
         return p ??= LookProgram.Load(look, cutout, textured);
@@ -640,8 +652,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(shadowTexture);
         // The material only borrows the shaders and textures; unload each shader once.
-        foreach (var p in programs)
+        foreach (var p in programs.Concat(plainPrograms))
             if (p is not null) Raylib.UnloadShader(p.Shader);
         Array.Clear(programs);
+        Array.Clear(plainPrograms);
     }
 }

@@ -21,6 +21,24 @@ internal static class Shaders
     public static string FragmentFor(int look, bool cutout, bool textured) =>
         Fragment.Replace("#version 330\n", $"#version 330\n#define LOOK {look}\n#define CUTOUT {(cutout ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
 
+    /// <summary>
+    /// The benchmark's yardstick for the look itself: raylib's default fragment (the picture times
+    /// the colour), with the same cut-out, in place of the lighting, fog and looks.
+    /// </summary>
+    public static string PlainFragmentFor(bool cutout) => $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            {{(cutout ? "if (finalColor.a < 0.01) discard;" : "")}}
+        }
+        """;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
