@@ -205,7 +205,12 @@ internal static class Shaders
                 if (smoothness > 0.0)
                 {
                     vec3 h = normalize(l + v);
-                    col += lightColor * (pow(max(dot(n, h), 0.0), mix(10.0, 80.0, smoothness)) * smoothness * 0.4);
+                    float nh = max(dot(n, h), 0.0);
+                    float power = mix(10.0, 80.0, smoothness);
+                    // Away from the highlight (where it adds less than a five-hundredth of the
+                    // light, below what a colour channel shows) the power is not taken at all.
+                    if (nh > exp2(-9.0 / power))
+                        col += lightColor * (pow(nh, power) * smoothness * 0.4);
                 }
             }
             col += c.rgb * emission;
