@@ -19,11 +19,9 @@ internal sealed class LevelDriverAutoplay(AutoplayOptions options) : IAutoplay
     public void Begin(GameHost host)
     {
         var refs = GameScenes.Launch(host, GameLaunchOptions.Current);
-        driver = new LevelDriver(host, refs, PlayerRegistry.Default(), options.Seed, new LevelDriverOptions
-        {
-            levels = options.Levels ?? 0,
-            vipAcceptChance = options.AcceptVip ? 1f : new LevelDriverOptions().vipAcceptChance,
-        })
+        var driverOptions = new LevelDriverOptions { levels = options.Levels ?? 0 };
+        if (options.AcceptVip) driverOptions.vipAcceptChance = 1f;
+        driver = new LevelDriver(host, refs, PlayerRegistry.Default(), options.Seed, driverOptions)
         {
             Output = Console.WriteLine,
         };

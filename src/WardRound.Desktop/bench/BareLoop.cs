@@ -61,8 +61,10 @@ internal sealed class BareLoop
         }
     }
 
-    /// <summary>Draws calls issued per frame: the scene's meshes and one per UI item.</summary>
+    /// <summary>The scene's mesh draws in the captured frame.</summary>
     public int SceneDraws => draws.Count;
+
+    /// <summary>The UI items in the captured frame, world-space canvases and screen together.</summary>
     public int UiItems => screenItems.Count + worldCanvases.Sum(c => c.items.Length);
 
     public IFrameProbe? Probe { get; set; }

@@ -8,9 +8,6 @@ using WardRound.Platform.Input;
 using WardRound.Desktop.Gallery;
 using WardRound.Desktop.Render;
 using WardRound.Desktop.Window;
-using WardRound.Platform.Ui;
-using Image = WardRound.Platform.Ui.Image;
-using Text = WardRound.Platform.Ui.Text;
 
 namespace WardRound.Desktop.Bench;
 
@@ -18,8 +15,9 @@ namespace WardRound.Desktop.Bench;
 /// <c>--bench</c>: frames per second of the render gallery, or with <c>--only TYPE</c> of that
 /// mini-game's level while its scripted player plays it, in the window beside a bare loop that
 /// issues the same frame's draw list through raylib alone (see <see cref="BareLoop"/>), in the
-/// same run and window. The two loops take turns in short
-/// rounds so that a busy machine slows both alike; the ratio is the median of the rounds.
+/// same run and window. The two take turns frame by frame (the bare loop replaying the frame the
+/// game just drew), so that a busy machine slows both alike and a changing view is matched; the
+/// ratio is the median of the rounds' ratios.
 /// Under Xvfb there is no vsync, so the figures are the machine's drawing speed. A breakdown by
 /// pass follows, timed with the GPU finished at each pass's end (so it adds up to more than a
 /// normal frame, where drawing overlaps the next frame's work). With <c>--screenshot FILE</c> it
@@ -263,8 +261,8 @@ public static class RenderBench
     }
 
     /// <summary>
-    /// Frames until a mini-game runs (its first stage begun, or for one without stages, its
-    /// scene up and not finished), then two seconds more.
+    /// Frames until a mini-game runs (its scene up and not finished: some mini-games report no
+    /// stages), then two seconds more.
     /// </summary>
     private static bool PlayUntilInLevel(Action frame)
     {

@@ -19,7 +19,7 @@ public sealed class GpuMesh
     public Vector3 BoundsCentre { get; internal set; }
     public float BoundsRadius { get; internal set; } = float.PositiveInfinity;
 
-    /// <summary>What the mesh is (its shape kind and size, or the custom mesh's name): for the benchmark's list of the dearest meshes.</summary>
+    /// <summary>What the mesh is (its shape kind and build, or a custom mesh's vertex count): for the benchmark's list of the dearest meshes.</summary>
     public string Label { get; internal set; } = "";
 }
 

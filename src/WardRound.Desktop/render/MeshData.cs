@@ -64,11 +64,14 @@ public sealed class MeshData
         return this;
     }
 
-    /// <summary>Generates the triangles of a primitive (or copies a custom mesh).</summary>
     /// <summary>True for the shapes that have lighter builds for when they are small on screen.</summary>
-    public static bool HasDetailLevels(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder
-        or PrimitiveKind.Cone or PrimitiveKind.Torus or PrimitiveKind.RoundedBox;
+    public static bool HasDetailLevels(PrimitiveKind kind) => kind == PrimitiveKind.RoundedBox || IsRound(kind);
 
+    /// <summary>The shapes whose tessellation rounds a cross-section (a torus's ring included).</summary>
+    public static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder
+        or PrimitiveKind.Cone or PrimitiveKind.Torus;
+
+    /// <summary>Generates the triangles of a primitive (or copies a custom mesh).</summary>
     public static MeshData For(Mesh mesh, MeshDetail detail = MeshDetail.Full) => mesh.Kind switch
     {
         PrimitiveKind.Box => Primitives.Box(mesh.Size),
@@ -105,21 +108,12 @@ public static class DetailChoice
     public static MeshDetail For(Mesh mesh, float pixelsPerUnit)
     {
         if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit)) return MeshDetail.Full;
-        switch (mesh.Kind)
-        {
-            case PrimitiveKind.RoundedBox:
-            {
-                float px = mesh.Radius * pixelsPerUnit;
-                return px < CornerLow ? MeshDetail.Low : px < CornerMedium ? MeshDetail.Medium : MeshDetail.Full;
-            }
-            case PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Torus:
-            {
-                var h = mesh.HalfExtents;
-                float px = MathF.Max(h.X, h.Z) * pixelsPerUnit;
-                return px < RoundLow ? MeshDetail.Low : px < RoundMedium ? MeshDetail.Medium : MeshDetail.Full;
-            }
-            default:
-                return MeshDetail.Full;
-        }
+        if (mesh.Kind == PrimitiveKind.RoundedBox) return Pick(mesh.Radius * pixelsPerUnit, CornerLow, CornerMedium);
+        if (!MeshData.IsRound(mesh.Kind)) return MeshDetail.Full;
+        var h = mesh.HalfExtents;
+        return Pick(MathF.Max(h.X, h.Z) * pixelsPerUnit, RoundLow, RoundMedium);
     }
+
+    private static MeshDetail Pick(float pixels, float low, float medium) =>
+        pixels < low ? MeshDetail.Low : pixels < medium ? MeshDetail.Medium : MeshDetail.Full;
 }

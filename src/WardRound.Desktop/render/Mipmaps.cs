@@ -19,6 +19,18 @@ public static class Mipmaps
         return tex;
     }
 
+    /// <summary>
+    /// <see cref="Load"/> filtered trilinearly and clamped at the edges: how the game's drawn
+    /// textures (pictures, particle looks, baked outlines) are sampled.
+    /// </summary>
+    public static Texture2D LoadSmooth(Image image)
+    {
+        var tex = Load(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
     /// <summary>The number of bytes of one texel of an 8-bit-per-channel format, or 0 for any other format.</summary>
     public static int BytesPerTexel(PixelFormat format) => format switch
     {

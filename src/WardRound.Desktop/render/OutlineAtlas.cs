@@ -147,10 +147,8 @@ internal sealed class OutlineAtlas : IDisposable
             px[i * 2 + 1] = alphaTexels[i];
         }
         // Filtered like the font's own atlas, so small outlines soften as small letters do.
-        var tex = Mipmaps.Load(img);
+        var tex = Mipmaps.LoadSmooth(img);
         Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
@@ -163,11 +161,7 @@ internal sealed class OutlineAtlas : IDisposable
     {
         var result = new byte[width * height];
         var offsets = new Vector2[copies];
-        for (int k = 0; k < copies; k++)
-        {
-            float a = k * MathF.Tau / copies;
-            offsets[k] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach;
-        }
+        for (int k = 0; k < copies; k++) offsets[k] = RingPoint(k, copies) * reach;
         for (int g = 0; g < recs.Length; g++)
         {
             var r = recs[g];
@@ -191,6 +185,16 @@ internal sealed class OutlineAtlas : IDisposable
             }
         }
         return result;
+    }
+
+    /// <summary>
+    /// The direction the k-th of <paramref name="copies"/> outline copies is pushed (y down): the
+    /// copies drawn one by one and the bake both go round this ring, so the two give one picture.
+    /// </summary>
+    public static Vector2 RingPoint(int k, int copies)
+    {
+        float a = k * MathF.Tau / copies;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
     /// <summary>The font atlas's coverage (0..1) at a point, filtered between the four nearest texel centres.</summary>

@@ -33,7 +33,7 @@ public sealed class PictureCache(PictureRasterizer rasterizer, PictureDiskCache?
             pixels = rasterizer.RasterizePixels(picture, out flat);
             disk?.Save(picture, pixels, flat);
         }
-        var tex = PictureRasterizer.Upload(pixels);
+        var tex = Mipmaps.LoadSmooth(pixels);
         Raylib.UnloadImage(pixels);
         textures[picture] = (tex, picture.Version, flat);
     }
@@ -104,25 +104,10 @@ public sealed class PictureRasterizer(TextPainter text)
     }
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    /// <summary>Draws the picture to a texture; <paramref name="flatCentre"/> is the colour of a uniform nine-slice middle.</summary>
-    public Texture2D Rasterize(Picture picture, out RlColor? flatCentre)
-    {
-        var pixels = RasterizePixels(picture, out flatCentre);
-        var tex = Upload(pixels);
-        Raylib.UnloadImage(pixels);
-        return tex;
-    }
-
-    /// <summary>A texture of the picture's pixels (RGBA, straight alpha, its native size), with mipmaps (see <see cref="Mipmaps"/>).</summary>
-    public static Texture2D Upload(Image pixels)
-    {
-        var tex = Mipmaps.Load(pixels);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
-    }
-
-    /// <summary>Draws the picture into an image of its native size (RGBA, straight alpha); the caller unloads it.</summary>
+    /// <summary>
+    /// Draws the picture into an image of its native size (RGBA, straight alpha; the caller
+    /// unloads it); <paramref name="flatCentre"/> is the colour of a uniform nine-slice middle.
+    /// </summary>
     public Image RasterizePixels(Picture picture, out RlColor? flatCentre)
     {
         int ss = Supersampling(picture.Width, picture.Height);

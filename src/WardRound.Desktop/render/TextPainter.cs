@@ -65,10 +65,7 @@ public sealed class TextPainter(GameFont font)
             {
                 int n = style.Outline <= 2.5f ? 8 : 16;
                 for (int k = 0; k < n; k++)
-                {
-                    float a = k * MathF.Tau / n;
-                    DrawLine(text, start, end, new Vector2(x + MathF.Cos(a) * style.Outline, y + MathF.Sin(a) * style.Outline), style.Size, outline);
-                }
+                    DrawLine(text, start, end, new Vector2(x, y) + OutlineAtlas.RingPoint(k, n) * style.Outline, style.Size, outline);
             }
             DrawLine(text, start, end, new Vector2(x, y), style.Size, fill);
             y += lineHeight;
@@ -86,30 +83,24 @@ public sealed class TextPainter(GameFont font)
             int n = outline <= 2.5f ? 8 : 12;
             // One quad per letter from the baked outlines when they are ready; the copies themselves until then.
             if (font.Outlines is { } baked && baked.TryGet(outline * font.BaseSize / size, n, outlineColor.A / 255f, out var tex))
-                DrawOutline(baked, tex, text, start, end, pen, size, new Raylib_cs.Color(outlineColor.R, outlineColor.G, outlineColor.B, (byte)255), n, outline, outlineColor);
+                DrawOutline(baked, tex, text, start, end, pen, size, n, outline, outlineColor);
             else
                 for (int k = 0; k < n; k++)
-                {
-                    float a = k * MathF.Tau / n;
-                    DrawLine(text, start, end, pen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
-                }
+                    DrawLine(text, start, end, pen + OutlineAtlas.RingPoint(k, n) * outline, size, outlineColor);
         }
         DrawLine(text, start, end, pen, size, fill);
     }
 
     /// <summary>The outline of a run from the baked atlas (its alpha already holds the outline colour's); the drawn check mark keeps its copies.</summary>
-    private void DrawOutline(OutlineAtlas baked, Texture2D tex, string text, int start, int end, Vector2 pen, float size, Raylib_cs.Color rgb, int copies, float outline, Raylib_cs.Color outlineColor)
+    private void DrawOutline(OutlineAtlas baked, Texture2D tex, string text, int start, int end, Vector2 pen, float size, int copies, float outline, Raylib_cs.Color outlineColor)
     {
+        var rgb = outlineColor with { A = 255 };
         for (int i = start; i < end; i++)
         {
             int cp = text[i];
             if (cp == '✓' && !font.Has(cp))
             {
-                for (int k = 0; k < copies; k++)
-                {
-                    float a = k * MathF.Tau / copies;
-                    DrawCheck(pen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
-                }
+                for (int k = 0; k < copies; k++) DrawCheck(pen + OutlineAtlas.RingPoint(k, copies) * outline, size, outlineColor);
             }
             else if (cp != ' ')
             {

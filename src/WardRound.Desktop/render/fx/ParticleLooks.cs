@@ -33,10 +33,8 @@ internal sealed class ParticleLooks : IDisposable
             float a = Alpha(look, u, v, pixel);
             px[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(a, 0f, 1f) * 255 + 0.5f));
         }
-        var tex = Mipmaps.Load(img);
+        var tex = Mipmaps.LoadSmooth(img);
         Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
